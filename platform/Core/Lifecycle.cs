@@ -1,0 +1,363 @@
+using Platform.Logging;
+
+namespace Platform.Core;
+
+/// <summary>
+/// Creation, activation, starts, the three update loops and destruction of one engine's behaviours.
+/// Destroying an object disables its whole subtree first (parent before children), then runs the destroy
+/// steps of the object's own components, then those of its children, depth-first in sibling order.
+/// </summary>
+public sealed class Lifecycle
+{
+    private readonly BehaviourLoop _update = new();
+    private readonly BehaviourLoop _fixedUpdate = new();
+    private readonly BehaviourLoop _lateUpdate = new();
+    private List<Behaviour> _startQueue = new();
+    private List<Behaviour> _starting = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<(EngineObject Target, double Due)> _timedDestroys = new();
+    private readonly Stack<List<Behaviour>> _deferredPool = new();
+    private List<Behaviour> _deferred = new();
+    private readonly Clock _clock;
+    private int _buildDepth;
+
+    private static readonly Comparison<Behaviour> ByOrder = static (a, b) =>
+    {
+        int c = a.Info.Order.CompareTo(b.Info.Order);
+        return c != 0 ? c : a.Id.CompareTo(b.Id);
+    };
+
+    internal Lifecycle(Clock clock)
+    {
+        _clock = clock;
+    }
+
+    public bool IsBuilding => _buildDepth > 0;
+
+    public int UpdateCount => _update.LiveCount;
+
+    /// <summary>Defers creation steps while a scene or template builds its tree.</summary>
+    public void BeginBuild() => _buildDepth++;
+
+    public void EndBuild()
+    {
+        if (--_buildDepth > 0) return;
+        if (_deferred.Count == 0) return;
+        var batch = _deferred;
+        _deferred = _deferredPool.Count > 0 ? _deferredPool.Pop() : new List<Behaviour>();
+        for (int i = 0; i < batch.Count; i++)
+        {
+            var b = batch[i];
+            if (b.IsDestroyed || b.Created || !b.GameObject.ActiveInHierarchy) continue;
+            Create(b);
+            RefreshEnabled(b);
+        }
+        batch.Clear();
+        _deferredPool.Push(batch);
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (component is not Behaviour b) return;
+        if (!b.GameObject.ActiveInHierarchy) return;
+        if (_buildDepth > 0)
+        {
+            _deferred.Add(b);
+            return;
+        }
+        Create(b);
+        RefreshEnabled(b);
+    }
+
+    private void Create(Behaviour b)
+    {
+        b.Created = true;
+        try
+        {
+            b.OnCreate();
+        }
+        catch (Exception e)
+        {
+            Report(b, nameof(Behaviour.OnCreate), e);
+        }
+    }
+
+    /// <summary>Applies a change of the enabled flag or of the object's activity.</summary>
+    internal void RefreshEnabled(Behaviour b)
+    {
+        bool want = b.Created && b.Enabled && !b.IsDestroyed && !b.IsDestroying && b.GameObject.ActiveInHierarchy;
+        if (want == b.EnabledApplied) return;
+        if (want) Enable(b);
+        else Disable(b);
+    }
+
+    private void Enable(Behaviour b)
+    {
+        b.EnabledApplied = true;
+        var info = b.Info;
+        if (info.HasUpdate) _update.Add(b);
+        if (info.HasFixedUpdate) _fixedUpdate.Add(b);
+        if (info.HasLateUpdate) _lateUpdate.Add(b);
+        if (!b.Started && !b.StartQueued)
+        {
+            b.StartQueued = true;
+            _startQueue.Add(b);
+        }
+        try
+        {
+            b.OnEnable();
+        }
+        catch (Exception e)
+        {
+            Report(b, nameof(Behaviour.OnEnable), e);
+        }
+    }
+
+    private void Disable(Behaviour b)
+    {
+        b.EnabledApplied = false;
+        var info = b.Info;
+        if (info.HasUpdate) _update.Remove(b);
+        if (info.HasFixedUpdate) _fixedUpdate.Remove(b);
+        if (info.HasLateUpdate) _lateUpdate.Remove(b);
+        try
+        {
+            b.OnDisable();
+        }
+        catch (Exception e)
+        {
+            Report(b, nameof(Behaviour.OnDisable), e);
+        }
+    }
+
+    /// <summary>Recomputes whether the object and its subtree are active in the hierarchy and applies the change.</summary>
+    internal void RefreshActive(GameObject go)
+    {
+        var parent = go.Transform.Parent;
+        bool active = go.ActiveSelf && (parent is null || parent.GameObject.ActiveInHierarchy) && !go.IsDestroyed;
+        if (active == go.ActiveInHierarchy) return;
+        go.ActiveInHierarchy = active;
+
+        var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || b.IsDestroyed) continue;
+            if (active && !b.Created)
+            {
+                if (_buildDepth > 0)
+                {
+                    _deferred.Add(b);
+                    continue;
+                }
+                Create(b);
+            }
+            RefreshEnabled(b);
+            if (!active) Engine.Current.Routines.StopAll(b);
+        }
+
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) RefreshActive(children[i].GameObject);
+    }
+
+    /// <summary>Runs the start step of every behaviour enabled since the last call, in execution order.</summary>
+    internal void RunPendingStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            (_starting, _startQueue) = (_startQueue, _starting);
+            _starting.Sort(ByOrder);
+            for (int i = 0; i < _starting.Count; i++)
+            {
+                var b = _starting[i];
+                b.StartQueued = false;
+                if (b.Started || b.IsDestroyed || !b.EnabledApplied) continue;
+                b.Started = true;
+                try
+                {
+                    b.OnStart();
+                }
+                catch (Exception e)
+                {
+                    Report(b, nameof(Behaviour.OnStart), e);
+                }
+            }
+            _starting.Clear();
+        }
+    }
+
+    internal void RunUpdate()
+    {
+        var loop = _update;
+        loop.BeginPass();
+        var items = loop.Items;
+        int n = loop.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = items[i];
+            if (b is null || !b.Started) continue;
+            try
+            {
+                b.OnUpdate();
+            }
+            catch (Exception e)
+            {
+                Report(b, nameof(Behaviour.OnUpdate), e);
+            }
+        }
+        loop.EndPass();
+    }
+
+    internal void RunFixedUpdate()
+    {
+        var loop = _fixedUpdate;
+        loop.BeginPass();
+        var items = loop.Items;
+        int n = loop.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = items[i];
+            if (b is null || !b.Started) continue;
+            try
+            {
+                b.OnFixedUpdate();
+            }
+            catch (Exception e)
+            {
+                Report(b, nameof(Behaviour.OnFixedUpdate), e);
+            }
+        }
+        loop.EndPass();
+    }
+
+    internal void RunLateUpdate()
+    {
+        var loop = _lateUpdate;
+        loop.BeginPass();
+        var items = loop.Items;
+        int n = loop.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = items[i];
+            if (b is null || !b.Started) continue;
+            try
+            {
+                b.OnLateUpdate();
+            }
+            catch (Exception e)
+            {
+                Report(b, nameof(Behaviour.OnLateUpdate), e);
+            }
+        }
+        loop.EndPass();
+    }
+
+    internal void QueueDestroy(EngineObject obj, float delay)
+    {
+        if (delay > 0f)
+        {
+            _timedDestroys.Add((obj, _clock.GameTimeExact + delay));
+            return;
+        }
+        if (obj.IsDestroying) return;
+        obj.IsDestroying = true;
+        _destroyQueue.Add(obj);
+    }
+
+    /// <summary>Moves timed destroys whose time has come into the end-of-frame queue.</summary>
+    internal void ReleaseTimedDestroys()
+    {
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, due) = _timedDestroys[i];
+            if (target.IsDestroyed)
+            {
+                _timedDestroys.RemoveAt(i);
+                continue;
+            }
+            if (_clock.GameTimeExact + 1e-9 < due) continue;
+            _timedDestroys.RemoveAt(i);
+            QueueDestroy(target, 0f);
+        }
+    }
+
+    internal void ProcessDestroyQueue()
+    {
+        // Destroy steps may destroy more: keep going until the queue is empty.
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        obj.IsDestroying = true;
+        switch (obj)
+        {
+            case GameObject go:
+                DisableTree(go);
+                DestroyTree(go);
+                go.Transform.DetachFromParentForDestroy();
+                break;
+            case Transform t:
+                DestroyNow(t.GameObject);
+                break;
+            case Component c:
+                DestroyComponent(c);
+                c.GameObject.RemoveComponent(c);
+                break;
+        }
+    }
+
+    private void DisableTree(GameObject go)
+    {
+        go.IsDestroying = true;
+        var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b) continue;
+            b.IsDestroying = true;
+            RefreshEnabled(b);
+        }
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) DisableTree(children[i].GameObject);
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++) DestroyComponent(components[i]);
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) DestroyTree(children[i].GameObject);
+        go.ActiveInHierarchy = false;
+        go.IsDestroyed = true;
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.IsDestroying = true;
+        if (c is Behaviour b)
+        {
+            RefreshEnabled(b);
+            var engine = Engine.Current;
+            engine.Routines.StopAll(b);
+            engine.DelayedCalls.Cancel(b, null);
+            if (b.Created)
+            {
+                try
+                {
+                    b.OnDestroy();
+                }
+                catch (Exception e)
+                {
+                    Report(b, nameof(Behaviour.OnDestroy), e);
+                }
+            }
+        }
+        c.IsDestroyed = true;
+        c.OnDetached();
+    }
+
+    internal static void Report(Behaviour b, string step, Exception e) =>
+        Log.Error($"{b.GetType().Name}.{step} on '{b.GameObject.Name}' threw: {e}");
+}

@@ -1,0 +1,45 @@
+namespace Platform.Core;
+
+/// <summary>What a routine can yield. Yielding <c>null</c> waits for the next frame.</summary>
+public abstract class YieldInstruction
+{
+}
+
+public sealed class WaitForSeconds(float seconds) : YieldInstruction
+{
+    public float Seconds { get; } = seconds;
+}
+
+public sealed class WaitForRealSeconds(float seconds) : YieldInstruction
+{
+    public float Seconds { get; } = seconds;
+}
+
+public sealed class WaitForPhysicsStep : YieldInstruction
+{
+    internal static readonly WaitForPhysicsStep Instance = new();
+
+    private WaitForPhysicsStep()
+    {
+    }
+}
+
+public sealed class WaitUntil(Func<bool> condition) : YieldInstruction
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+public static class Wait
+{
+    public static object? NextFrame => null;
+
+    public static YieldInstruction PhysicsStep => WaitForPhysicsStep.Instance;
+
+    public static WaitForSeconds Seconds(float seconds) => new(seconds);
+
+    public static WaitForRealSeconds RealSeconds(float seconds) => new(seconds);
+
+    public static WaitUntil Until(Func<bool> condition) => new(condition);
+
+    public static WaitUntil While(Func<bool> condition) => new(() => !condition());
+}

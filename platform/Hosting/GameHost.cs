@@ -1,0 +1,48 @@
+using Platform.Core;
+using Platform.Logging;
+
+namespace Platform.Hosting;
+
+/// <summary>Owns an engine and runs its frames; subclasses decide where frame time and input come from.</summary>
+public abstract class GameHost : IDisposable
+{
+    private readonly List<IDisposable> _owned = new();
+
+    protected GameHost(SceneCatalog catalog, Logger? logger = null)
+    {
+        Engine = new Engine(catalog, logger);
+    }
+
+    public Engine Engine { get; }
+
+    public FrameStats Stats { get; } = new();
+
+    public int FramesRun { get; private set; }
+
+    public bool QuitRequested => Engine.QuitRequested;
+
+    /// <summary>Disposed with the host (save store, audio device, window resources).</summary>
+    public T Own<T>(T resource) where T : IDisposable
+    {
+        _owned.Add(resource);
+        return resource;
+    }
+
+    public void LoadScene(string name) => Engine.Scenes.RequestLoad(name, LoadSceneMode.Single);
+
+    public void RunFrame(float realDeltaTime)
+    {
+        Stats.BeginFrame();
+        Engine.RunFrame(realDeltaTime);
+        Stats.EndFrame();
+        FramesRun++;
+    }
+
+    public virtual void Dispose()
+    {
+        Engine.MakeCurrent();
+        for (int i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
+        _owned.Clear();
+        GC.SuppressFinalize(this);
+    }
+}

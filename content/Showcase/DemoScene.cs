@@ -23,7 +23,7 @@ public static class DemoScene
     {
         public float DegreesPerSecond = 45f;
 
-        protected internal override void OnUpdate() =>
+        protected override void OnUpdate() =>
             Transform.LocalRotation *= Quat.Euler(0f, DegreesPerSecond * Time.DeltaTime, 0f);
     }
 }

@@ -218,6 +218,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         {
             var rb = _bodies[i];
             var body = rb.Body!;
+            var t = rb.Transform;
             if (rb.FollowingTarget)
             {
                 body.Position = rb.TargetPosition;
@@ -225,12 +226,13 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
                 rb.FollowingTarget = false;
+                // Moved through its transform: the transform is already there.
+                if (t.Position == rb.TargetPosition && t.Rotation == rb.TargetRotation) continue;
             }
             else if (!body.IsActive)
             {
                 continue;
             }
-            var t = rb.Transform;
             if (t.Parent is null) t.SetLocalPositionAndRotation(body.Position, body.Orientation);
             else t.SetPositionAndRotation(body.Position, body.Orientation);
             rb.MarkWritten();

@@ -20,6 +20,9 @@ public sealed class RenderSettings
 
     public Color BackgroundColor { get; set; } = new(0.55f, 0.78f, 0.98f);
 
+    /// <summary>When set, cameras that clear to the background fade from it at the bottom to this at the top.</summary>
+    public Color? BackgroundTopColor { get; set; }
+
     public bool Fog { get; set; }
 
     public Color FogColor { get; set; } = new(0.75f, 0.85f, 0.95f);

@@ -9,6 +9,9 @@ public static class GameCatalog
     {
         var catalog = new SceneCatalog();
         catalog.Add("Demo", Showcase.DemoScene.Build);
+        catalog.Add(Showcase.ShowcaseRenderScene.Name, Showcase.ShowcaseRenderScene.Build);
+        catalog.Add(Showcase.BenchCubesScene.Instanced, Showcase.BenchCubesScene.BuildInstanced);
+        catalog.Add(Showcase.BenchCubesScene.Single, Showcase.BenchCubesScene.BuildSingle);
         return catalog;
     }
 }

@@ -6,7 +6,7 @@ using Platform.Rendering;
 namespace Content.Showcase;
 
 /// <summary>
-/// Measurement scenes: 10,000 cubes in a 100 x 100 grid, one shared material with per-cube colours.
+/// Measurement scenes: 10,000 cubes of 0.25 m in a 100 x 100 grid, one shared material with per-cube colours.
 /// "Bench_Cubes" draws them instanced; "Bench_CubesSingle" turns instancing off (one draw call per cube).
 /// </summary>
 public static class BenchCubesScene
@@ -39,8 +39,8 @@ public static class BenchCubesScene
         for (int x = 0; x < Side; x++)
         {
             var go = new GameObject("C", root.Transform);
-            go.Transform.LocalPosition = new Vector3((x - Side / 2f) * 0.5f, 0.2f, (z - Side / 2f) * 0.5f);
-            go.Transform.LocalScale = new Vector3(0.4f);
+            go.Transform.LocalPosition = new Vector3((x - Side / 2f) * 0.5f, 0.125f, (z - Side / 2f) * 0.5f);
+            go.Transform.LocalScale = new Vector3(0.25f);
             go.Transform.LocalRotation = Quat.Euler(0f, (x * 7 + z * 13) % 90, 0f);
             var r = go.AddComponent<MeshRenderer>();
             r.Mesh = Mesh.Cube;

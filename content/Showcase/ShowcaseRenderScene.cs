@@ -28,13 +28,14 @@ public static class ShowcaseRenderScene
     {
         var settings = RenderSettings.Current;
         settings.Instancing = true;
-        settings.BackgroundColor = Color.FromHex("#DDF0FF");
-        settings.BackgroundTopColor = Color.FromHex("#7CC4FF");
+        // Sky and fog share a colour so the far ground melts into the horizon.
+        settings.BackgroundColor = Color.FromHex("#CDEBFF");
+        settings.BackgroundTopColor = null;
         settings.AmbientSky = new Color(0.62f, 0.70f, 0.82f);
         settings.AmbientEquator = new Color(0.55f, 0.56f, 0.62f);
         settings.AmbientGround = new Color(0.42f, 0.38f, 0.40f);
         settings.Fog = true;
-        settings.FogColor = Color.FromHex("#DDF0FF");
+        settings.FogColor = Color.FromHex("#CDEBFF");
         settings.FogStart = 26f;
         settings.FogEnd = 62f;
         settings.BlobShadows = true;
@@ -96,6 +97,8 @@ public static class ShowcaseRenderScene
         for (int t = 0; t < towers; t++)
         {
             float angle = t / (float)towers * MathF.Tau;
+            // Leave the arc facing the camera open so the centre stays in view.
+            if (MathF.Sin(angle) < -0.45f) continue;
             float radius = 5.6f + (t % 2) * 0.6f;
             var basePos = new Vector3(MathF.Cos(angle) * radius, 0.3f, MathF.Sin(angle) * radius);
             int height = 1 + (int)(3.5f * (0.5f + 0.5f * MathF.Sin(angle * 3f))) + rng.Next(2);
@@ -133,7 +136,7 @@ public static class ShowcaseRenderScene
 
     private static void BuildCentre()
     {
-        var hero = MakeCube("Hero", new Material("Lit", "Hero") { Color = Color.FromHex("#FFC53D") }, new Vector3(0, 1.6f, 0), 1.4f, 0f);
+        var hero = MakeCube("Hero", new Material("Lit", "Hero") { Color = Color.FromHex("#FF7A59") }, new Vector3(0, 1.6f, 0), 1.4f, 0f);
         hero.CastShadows = true;
         var bob = hero.GameObject.AddComponent<Bobber>();
         bob.TurnSpeed = 45f;
@@ -162,14 +165,14 @@ public static class ShowcaseRenderScene
         ring.Transform.LocalScale = new Vector3(2.6f, 0.02f, 2.6f);
         var rr = ring.AddComponent<MeshRenderer>();
         rr.Mesh = Mesh.Cylinder;
-        rr.SharedMaterial = new Material("Unlit", "Ring") { Color = Color.FromHex("#FFE08A") };
+        rr.SharedMaterial = new Material("Unlit", "Ring") { Color = Color.FromHex("#9ED8FF") };
     }
 
     private static void BuildCamera()
     {
         var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        go.Transform.Position = new Vector3(0f, 15f, -19f);
-        go.Transform.LookAt(new Vector3(0f, 0.2f, 1.5f));
+        go.Transform.Position = new Vector3(0f, 14f, -17f);
+        go.Transform.LookAt(new Vector3(0f, 0.6f, 2.5f));
         var cam = go.AddComponent<Camera>();
         cam.FieldOfView = 52f;
         cam.NearClipPlane = 0.3f;

@@ -14,7 +14,7 @@ internal sealed unsafe class SceneShader : IDisposable
 
     public SceneShader(bool lit, bool instanced)
     {
-        Shader = RL.Raylib.LoadShaderFromMemory(ShaderSources.Vertex(instanced), ShaderSources.Fragment(lit));
+        Shader = RL.Raylib.LoadShaderFromMemory(ShaderSources.Vertex(lit, instanced), ShaderSources.Fragment());
         Valid = RL.Raylib.IsShaderValid(Shader);
         if (!Valid)
         {

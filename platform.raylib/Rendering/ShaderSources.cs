@@ -7,10 +7,12 @@ namespace Platform.Raylib.Rendering;
 /// </summary>
 internal static class ShaderSources
 {
-    public static string Vertex(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + VertexBody;
+    public static string Vertex(bool lit, bool instanced) => "#version 330\n" + (lit ? "#define LIT\n" : "") + (instanced ? "#define INSTANCED\n" : "") + VertexBody;
 
-    public static string Fragment(bool lit) => "#version 330\n" + (lit ? "#define LIT\n" : "") + FragmentBody;
+    public static string Fragment() => "#version 330\n" + FragmentBody;
 
+    // Lighting runs per vertex: exact for the flat-faced voxel meshes this game draws, and it keeps the
+    // fragment work (the cost on a software rasteriser and on phones) to one texture read.
     private const string VertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -22,34 +24,6 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform vec4 texTiling;
-        out vec3 fragNormal;
-        out vec2 fragUv;
-        out vec4 fragTint;
-        out vec3 fragWorld;
-        void main()
-        {
-        #ifdef INSTANCED
-            mat4 m = instanceTransform;
-            fragTint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
-            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
-            gl_Position = mvp * m * vec4(vertexPosition, 1.0);
-        #else
-            mat4 m = matModel;
-            fragTint = vec4(1.0);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        #endif
-            fragWorld = (m * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = mat3(m) * vertexNormal;
-            fragUv = vertexTexCoord * texTiling.xy + texTiling.zw;
-        }
-        """;
-
-    private const string FragmentBody = """
-        in vec3 fragNormal;
-        in vec2 fragUv;
-        in vec4 fragTint;
-        in vec3 fragWorld;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -57,26 +31,54 @@ internal static class ShaderSources
         uniform vec3 ambEquator;
         uniform vec3 ambGround;
         uniform vec3 eyePos;
-        uniform vec3 fogColor;
         uniform vec3 fogRange;
+        out vec2 fragUv;
+        out vec4 fragTint;
+        out float fragFog;
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 m = instanceTransform;
+            vec4 tint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * world;
+        #else
+            mat4 m = matModel;
+            vec4 tint = vec4(1.0);
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            tint *= colDiffuse;
+        #ifdef LIT
+            // Inverse transpose of rotation x scale without an inverse: divide each axis by its squared length.
+            mat3 r = mat3(m);
+            vec3 invSq = vec3(1.0 / dot(r[0], r[0]), 1.0 / dot(r[1], r[1]), 1.0 / dot(r[2], r[2]));
+            vec3 n = normalize(r * (vertexNormal * invSq));
+            vec3 amb = n.y >= 0.0 ? mix(ambEquator, ambSky, n.y) : mix(ambEquator, ambGround, -n.y);
+            tint.rgb *= amb + sunColor * max(dot(n, -sunDir), 0.0);
+        #endif
+            fragTint = tint;
+            fragFog = 0.0;
+            if (fogRange.z > 0.5)
+            {
+                fragFog = clamp((distance(world.xyz, eyePos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            }
+            fragUv = vertexTexCoord * texTiling.xy + texTiling.zw;
+        }
+        """;
+
+    private const string FragmentBody = """
+        in vec2 fragUv;
+        in vec4 fragTint;
+        in float fragFog;
+        uniform sampler2D texture0;
+        uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragUv) * colDiffuse * fragTint;
-        #ifdef LIT
-            vec3 n = normalize(fragNormal);
-            vec3 amb = n.y >= 0.0 ? mix(ambEquator, ambSky, n.y) : mix(ambEquator, ambGround, -n.y);
-            float d = max(dot(n, -sunDir), 0.0);
-            vec3 rgb = base.rgb * (amb + sunColor * d);
-        #else
-            vec3 rgb = base.rgb;
-        #endif
-            if (fogRange.z > 0.5)
-            {
-                float f = clamp((distance(fragWorld, eyePos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                rgb = mix(rgb, fogColor, f);
-            }
-            finalColor = vec4(rgb, base.a);
+            vec4 c = texture(texture0, fragUv) * fragTint;
+            finalColor = vec4(mix(c.rgb, fogColor, fragFog), c.a);
         }
         """;
 }

@@ -68,8 +68,7 @@ public sealed class DrawList
             var mesh = r.Mesh;
             var mat = r.SharedMaterial;
             if (mesh is null || mat is null) continue;
-            var block = r.PropertyBlock;
-            if (mat.IsTransparent || (block is not null && !block.OnlyBaseColor) || r.HasActiveBlendShapes) continue;
+            if (mat.IsTransparent || r.BlockNeedsOwnDraw || r.HasActiveBlendShapes) continue;
 
             var key = new BatchKey(mesh, mat);
             if (!_batchOf.TryGetValue(key, out int b))
@@ -82,7 +81,7 @@ public sealed class DrawList
             }
             _batchCount[b]++;
             _stagedMatrix[_staged] = r.Transform.LocalToWorldMatrix;
-            _stagedColor[_staged] = ColorFor(mat, block);
+            _stagedColor[_staged] = ColorFor(mat, r);
             _stagedBatch[_staged] = b;
             _staged++;
         }
@@ -111,11 +110,10 @@ public sealed class DrawList
             var mesh = r.Mesh;
             var mat = r.SharedMaterial;
             if (mesh is null || mat is null) continue;
-            var block = r.PropertyBlock;
             bool transparent = mat.IsTransparent;
-            if (!transparent && (block is null || block.OnlyBaseColor) && !r.HasActiveBlendShapes) continue;
+            if (!transparent && !r.BlockNeedsOwnDraw && !r.HasActiveBlendShapes) continue;
 
-            int at = AddInstance(r.Transform.LocalToWorldMatrix, ColorFor(mat, block));
+            int at = AddInstance(r.Transform.LocalToWorldMatrix, ColorFor(mat, r));
             if (transparent)
                 AddTransparent(new DrawBatch(mesh, mat, at, 1, DrawBatchKind.Transparent, r), Vector3.DistanceSquared(eye, r.Transform.Position));
             else
@@ -167,10 +165,10 @@ public sealed class DrawList
         if (count > 0) _batches.Add(new DrawBatch(BlobMesh.Value, BlobMaterial.Value, start, count, DrawBatchKind.Shadow));
     }
 
-    private static Color ColorFor(Material mat, MaterialPropertyBlock? block)
+    private static Color ColorFor(Material mat, MeshRenderer r)
     {
-        if (block is null || !block.TryGetColor(Material.BaseColor, out var c)) return mat.ResolvedColor;
-        return mat.HasColor(Material.BaseTint) ? c * mat.GetColor(Material.BaseTint) : c;
+        if (!r.HasBlockColor) return mat.ResolvedColor;
+        return mat.HasTint ? r.BlockColor * mat.Tint : r.BlockColor;
     }
 
     private int AddInstance(in Matrix4x4 m, Color c)

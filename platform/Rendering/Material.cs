@@ -45,6 +45,8 @@ public sealed class Material
         foreach (var kv in source._textures) _textures[kv.Key] = kv.Value;
         foreach (var kv in source._scaleOffsets) _scaleOffsets[kv.Key] = kv.Value;
         ResolvedColor = source.ResolvedColor;
+        HasTint = source.HasTint;
+        Tint = source.Tint;
         MainTexture = source.MainTexture;
     }
 
@@ -89,6 +91,10 @@ public sealed class Material
     /// <summary>"_BaseColor" times "_BaseTint", cached for the draw list.</summary>
     public Color ResolvedColor { get; private set; }
 
+    internal bool HasTint { get; private set; }
+
+    internal Color Tint { get; private set; } = Mathx.Color.White;
+
     /// <summary>"_MainTex", cached for the draw list.</summary>
     public Texture2D? MainTexture { get; private set; }
 
@@ -120,7 +126,11 @@ public sealed class Material
     {
         _colors[name] = value;
         if (name == BaseColor || name == BaseTint)
-            ResolvedColor = _colors.TryGetValue(BaseTint, out var tint) ? _colors[BaseColor] * tint : _colors[BaseColor];
+        {
+            HasTint = _colors.TryGetValue(BaseTint, out var tint);
+            Tint = HasTint ? tint : Mathx.Color.White;
+            ResolvedColor = HasTint ? _colors[BaseColor] * tint : _colors[BaseColor];
+        }
         Version++;
     }
 

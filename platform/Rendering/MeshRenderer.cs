@@ -18,6 +18,11 @@ public sealed class MeshRenderer : Behaviour
 
     internal int WorldIndex = -1;
 
+    // What the draw list needs from the block, kept here so a frame reads fields instead of dictionaries.
+    internal bool HasBlockColor;
+    internal bool BlockNeedsOwnDraw;
+    internal Mathx.Color BlockColor;
+
     public Mesh? Mesh { get; set; }
 
     public Material? SharedMaterial
@@ -53,15 +58,7 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Bumped when blend-shape weights change.</summary>
     public int BlendVersion { get; private set; }
 
-    internal bool HasActiveBlendShapes
-    {
-        get
-        {
-            for (int i = 0; i < _blendWeights.Length; i++)
-                if (_blendWeights[i] != 0f) return true;
-            return false;
-        }
-    }
+    internal bool HasActiveBlendShapes { get; private set; }
 
     internal ReadOnlySpan<float> BlendWeights => _blendWeights;
 
@@ -70,12 +67,10 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Copies the block's values in; null removes the overrides.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? block)
     {
-        if (block is null)
-        {
-            _block?.Clear();
-            return;
-        }
-        (_block ??= new MaterialPropertyBlock()).CopyFrom(block);
+        if (block is null) _block?.Clear();
+        else (_block ??= new MaterialPropertyBlock()).CopyFrom(block);
+        HasBlockColor = _block is not null && _block.TryGetColor(Material.BaseColor, out BlockColor);
+        BlockNeedsOwnDraw = _block is not null && !_block.OnlyBaseColor;
     }
 
     public void GetPropertyBlock(MaterialPropertyBlock into)
@@ -92,6 +87,9 @@ public sealed class MeshRenderer : Behaviour
         if (_blendWeights[index] == weight) return;
         _blendWeights[index] = weight;
         BlendVersion++;
+        bool any = false;
+        for (int i = 0; i < _blendWeights.Length; i++) any |= _blendWeights[i] != 0f;
+        HasActiveBlendShapes = any;
     }
 
     public float GetBlendShapeWeight(int index) => index >= 0 && index < _blendWeights.Length ? _blendWeights[index] : 0f;

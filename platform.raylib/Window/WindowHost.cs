@@ -22,7 +22,6 @@ public sealed class WindowHost : GameHost
     private float _scaleBeforePause = 1f;
     private string? _capturePath;
     private bool _captured;
-    private bool _closed;
     private (int W, int H) _windowedSize;
 
     public WindowHost(SceneCatalog catalog, WindowOptions? options = null, Logger? logger = null)
@@ -61,11 +60,7 @@ public sealed class WindowHost : GameHost
         while (true)
         {
             if (maxFrames is { } max && FramesRun >= max) break;
-            if (RL.Raylib.WindowShouldClose())
-            {
-                _closed = true;
-                break;
-            }
+            if (RL.Raylib.WindowShouldClose()) break;
             if (QuitRequested) break;
 
             HandleToggles();
@@ -79,9 +74,9 @@ public sealed class WindowHost : GameHost
             RunFrame(dt);
         }
 
-        if (shot is not null && !_captured && !_closed)
+        if (shot is not null && !_captured && RL.Raylib.IsWindowReady())
         {
-            // Ended by a quit: draw the last picture once more and keep it.
+            // Ended by a quit or a close: draw the last picture once more and keep it.
             _capturePath = shot;
             Present(Engine, drawScene: false);
         }

@@ -251,7 +251,7 @@ public sealed class DrawList
             float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
             float d = MathF.Sqrt(dx * dx + dy * dy);
             float a = MathUtil.Clamp01(1f - d);
-            tex.SetPixel(x, y, new Color(1f, 1f, 1f, a * a * (3f - 2f * a)));
+            tex.SetPixel(x, y, new Color(1f, 1f, 1f, a * (2f - a)));
         }
         tex.Apply();
         var mat = new Material("Unlit", "BlobShadow") { RenderQueue = 2900 };

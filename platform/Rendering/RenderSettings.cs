@@ -10,11 +10,11 @@ public sealed class RenderSettings
 
     public static RenderSettings Current => Of(Engine.Current);
 
-    public Color AmbientSky { get; set; } = new(0.78f, 0.86f, 1f);
+    public Color AmbientSky { get; set; } = new(0.46f, 0.52f, 0.62f);
 
-    public Color AmbientEquator { get; set; } = new(0.62f, 0.66f, 0.74f);
+    public Color AmbientEquator { get; set; } = new(0.38f, 0.40f, 0.44f);
 
-    public Color AmbientGround { get; set; } = new(0.42f, 0.40f, 0.38f);
+    public Color AmbientGround { get; set; } = new(0.26f, 0.25f, 0.24f);
 
     public float AmbientIntensity { get; set; } = 1f;
 

@@ -43,7 +43,7 @@ public static class VoxelPalettes
     });
 
     // Snow and ice: pale ground, cold blues, dark firs and purple roofs.
-    public static readonly VoxelPalette Frost = Create("Frost", H("#E8F1F8"), H("#D6E6F2"), H("#7FA8C9"), d =>
+    public static readonly VoxelPalette Frost = Create("Frost", H("#CFDFEC"), H("#C2D6E6"), H("#6F98BC"), d =>
     {
         d[VoxelRole.Foliage] = H("#3E8C84");
         d[VoxelRole.FoliageDark] = H("#1F5A5E");

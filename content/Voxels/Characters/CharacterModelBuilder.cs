@@ -4,9 +4,9 @@ namespace Content.Voxels;
 // Design units: the figure is 1 tall; x is centred (right = +X), z is centred with the face on +Z.
 public static class CharacterModelBuilder
 {
-    private const float HeadHalfX = 0.22f, HeadHalfZ = 0.2f, HeadBottom = 0.6f;
-    private const float BodyHalfX = 0.2f, BodyHalfZ = 0.13f, BodyBottom = 0.25f, BeltTop = 0.33f;
-    private const float ArmInner = 0.2f, ArmOuter = 0.32f, ArmHalfZ = 0.07f, ArmBottom = 0.3f, ArmTop = 0.58f, HandTop = 0.37f;
+    private const float HeadHalfX = 0.24f, HeadHalfZ = 0.2f, HeadBottom = 0.6f;
+    private const float BodyHalfX = 0.22f, BodyHalfZ = 0.13f, BodyBottom = 0.25f, BeltTop = 0.33f;
+    private const float ArmInner = 0.22f, ArmOuter = 0.34f, ArmHalfZ = 0.07f, ArmBottom = 0.3f, ArmTop = 0.58f, HandTop = 0.37f;
     private const float LegInner = 0.03f, LegOuter = 0.18f, LegHalfZ = 0.09f, ShoeTop = 0.07f, ToeFront = 0.13f;
 
     private static readonly CharacterPart[] PartOrder =
@@ -73,11 +73,8 @@ public static class CharacterModelBuilder
         Box(CharacterPart.Head, VoxelRole.Skin, -hx, hx, bodyTop, headTop, -hz, hz);
 
         // Rounder silhouette once there are cells to spare: cut the vertical edges, then the head's top rim.
-        if (s >= 10f)
-        {
-            CutEdges(cells, CharacterPart.Head, -hx, hx - 1, -hz, hz - 1);
-            CutEdges(cells, CharacterPart.Body, -bx, bx - 1, -bz, bz - 1);
-        }
+        if (hx >= 3 && hz >= 3) CutEdges(cells, CharacterPart.Head, -hx, hx - 1, -hz, hz - 1);
+        if (bx >= 3 && bz >= 3) CutEdges(cells, CharacterPart.Body, -bx, bx - 1, -bz, bz - 1);
         if (s >= 16f)
             for (int z = -hz; z < hz; z++)
             for (int x = -hx; x < hx; x++)
@@ -93,15 +90,17 @@ public static class CharacterModelBuilder
                 cells[key] = raw with { Role = VoxelRole.Hair };
         }
         int front = hz - 1;
-        int eyeIn = Math.Max(R(0.06f), 1), eyeOut = Math.Max(R(0.15f), eyeIn + 1);
-        int eyeY0 = R(0.74f), eyeY1 = Math.Max(R(0.84f), eyeY0 + 1);
+        int eyeIn = Math.Max(R(0.06f), 1), eyeOut = Math.Max(R(0.13f), eyeIn + 1);
+        // Eyes stay below the hair line even on the smallest head.
+        int eyeY0 = Math.Max(bodyTop, Math.Min(R(0.75f), headTop - 2));
+        int eyeY1 = Math.Min(Math.Max(R(0.82f), eyeY0 + 1), headTop - 1);
         for (int y = eyeY0; y < eyeY1; y++)
             foreach (int side in new[] { -1, 1 })
             {
                 var (x0, x1) = Mirror(eyeIn, eyeOut, side);
                 for (int x = x0; x < x1; x++) Paint(cells, (x, y, front), VoxelRole.Eye);
             }
-        if (s >= 12f)
+        if (s >= 14f)
         {
             int my = R(0.665f), mw = Math.Max(1, R(0.06f));
             for (int x = -mw; x < mw; x++) Paint(cells, (x, my, front), VoxelRole.Eye);

@@ -5,7 +5,7 @@ public static class BuildingShapes
     // Hollow walls under a gabled roof whose ridge runs along x; door and windows on the front (z = 0).
     public static VoxelShape House(int size)
     {
-        (int w, int d, int h) = size switch { 0 => (4, 3, 2), 1 => (6, 4, 3), _ => (7, 5, 3) };
+        (int w, int d, int h) = size switch { 0 => (4, 3, 2), 1 => (6, 4, 3), _ => (8, 4, 3) };
         var b = new VoxelBuilder();
         for (int y = 0; y < h; y++)
         for (int z = 0; z < d; z++)
@@ -69,30 +69,27 @@ public static class BuildingShapes
         var b = new VoxelBuilder();
         for (int y = 0; y < 8; y++)
         {
-            int lo = y < 4 ? 0 : 1, hi = y < 4 ? 4 : 3;
+            int lo = y < 2 ? 0 : 1, hi = y < 2 ? 4 : 3;
             for (int z = lo; z <= hi; z++)
             for (int x = lo; x <= hi; x++)
-                if (x == lo || x == hi || z == lo || z == hi) b.Set(x, y, z, VoxelRole.Wall);
+                if (x == lo || x == hi || z == lo || z == hi) b.Set(x, y, z, y < 2 ? VoxelRole.Rock : VoxelRole.Wall);
         }
         b.Set(2, 0, 0, VoxelRole.Door);
         b.Set(2, 1, 0, VoxelRole.Door);
-        b.Set(2, 5, 1, VoxelRole.Window);
-        b.Set(0, 2, 2, VoxelRole.Window);
-        b.Set(4, 2, 2, VoxelRole.Window);
+        b.Set(1, 3, 2, VoxelRole.Window);
+        b.Set(2, 4, 3, VoxelRole.Window);
         for (int z = 1; z <= 3; z++) for (int x = 1; x <= 3; x++) b.Set(x, 8, z, VoxelRole.Roof);
         b.Set(2, 9, 2, VoxelRole.Roof);
-        // Sails: an X of four arms on the front, hub in the middle.
-        int hx = 2, hy = 6, hz = -1;
+        // Sails: a pinwheel of four arms on the front, each a spar with a cloth beside it.
+        int hx = 2, hy = 5, hz = 0;
         b.Set(hx, hy, hz, VoxelRole.Trunk);
-        for (int i = 1; i <= 4; i++)
+        for (int i = 1; i <= 3; i++)
         {
-            var role = i == 4 ? VoxelRole.Wood : VoxelRole.Light;
-            b.Set(hx + i, hy + i, hz, role);
-            b.Set(hx - i, hy + i, hz, role);
-            b.Set(hx + i, hy - i, hz, role);
-            b.Set(hx - i, hy - i, hz, role);
+            b.Set(hx + i, hy, hz, VoxelRole.Trunk); b.Set(hx + i, hy + 1, hz, VoxelRole.Light);
+            b.Set(hx, hy + i, hz, VoxelRole.Trunk); b.Set(hx - 1, hy + i, hz, VoxelRole.Light);
+            b.Set(hx - i, hy, hz, VoxelRole.Trunk); b.Set(hx - i, hy - 1, hz, VoxelRole.Light);
+            b.Set(hx, hy - i, hz, VoxelRole.Trunk); b.Set(hx + 1, hy - i, hz, VoxelRole.Light);
         }
-        b.RemoveWhere(v => v.Y < 0);
         return b.BuildFitted("windmill");
     }
 }

@@ -37,6 +37,35 @@ public static class PickupShapes
         list.Add(BuildingShapes.House(1).Recolor("house_blue_m", VoxelRole.Roof, VoxelRole.AccentAlt));
         list.Add(BuildingShapes.Well());
         list.Add(BuildingShapes.Windmill());
+        list.Add(VehicleShapes.Car());
+        list.Add(VehicleShapes.Car().Recolor("car_blue", VoxelRole.Accent, VoxelRole.AccentAlt));
+        list.Add(VehicleShapes.Car().Recolor("car_taxi", VoxelRole.Accent, VoxelRole.Yellow));
+        list.Add(VehicleShapes.Truck());
+        foreach (int length in new[] { 5, 7, 9 }) list.Add(PropShapes.Fence(length));
+        list.Add(PropShapes.Fence(7, picket: true));
+        list.Add(PropShapes.FenceCorner());
+        list.Add(PropShapes.LampPost(false));
+        list.Add(PropShapes.LampPost(true));
+        list.Add(PropShapes.Bench());
+        list.Add(PropShapes.Signpost());
+        list.Add(PropShapes.Barrel(false));
+        list.Add(PropShapes.Barrel(true));
+        list.Add(PropShapes.BarrelStack());
+        list.Add(PropShapes.Crate(3));
+        list.Add(PropShapes.Crate(4));
+        list.Add(PropShapes.CrateStack());
+        for (int size = 0; size < 3; size++) list.Add(PlantShapes.Mushroom(size));
+        list.Add(PlantShapes.MushroomCluster());
+        list.Add(PlantShapes.Flowers(false));
+        list.Add(PlantShapes.Flowers(true));
+        list.Add(PlantShapes.Sunflower());
+        list.Add(PlantShapes.Cactus(false));
+        list.Add(PlantShapes.Cactus(true));
+        list.Add(AnimalShapes.Cow());
+        list.Add(AnimalShapes.Pig());
+        list.Add(AnimalShapes.Sheep());
+        list.Add(AnimalShapes.Duck());
+        list.Add(AnimalShapes.Duckling());
         return list.ToArray();
     }
 }

@@ -36,6 +36,7 @@ public static class TreeShapes
             var role = t % 2 == 0 ? VoxelRole.FoliageDark : VoxelRole.Foliage;
             b.Disc(c, c, r0, y, role);
             b.Disc(c, c, r0 * 0.6f, y + 1, role);
+            b.Set(tx, y + 1, tx, role);
             y += 2;
         }
         b.Box(tx, y, tx, tx, y + (size > 0 ? 1 : 0), tx, VoxelRole.Foliage);
@@ -43,30 +44,37 @@ public static class TreeShapes
         return b.BuildFitted($"tree_pine_{SizeName(size)}");
     }
 
-    // Leaning trunk and four drooping fronds with coconuts under the crown.
+    // Leaning trunk under a crown of four drooping fronds, coconuts under the crown.
     public static VoxelShape Palm(int size)
     {
         var b = new VoxelBuilder();
         int height = 5 + size * 2;
-        int x = 2, z = 4 + size;
+        int x = 0;
         for (int y = 0; y <= height; y++)
         {
             if (y > 1 && y % 3 == 0) x++;
-            b.Set(x + 3, y, z, y % 2 == 0 ? VoxelRole.Trunk : VoxelRole.Wood);
+            b.Set(x, y, 0, y % 2 == 0 ? VoxelRole.Trunk : VoxelRole.Wood);
         }
-        int top = height + 1, cx = x + 3;
+        int top = height + 1;
         int len = 3 + size;
+        b.Box(x - 1, top, -1, x + 1, top, 1, VoxelRole.Foliage);
+        b.Set(x, top + 1, 0, VoxelRole.FoliageDark);
         (int dx, int dz)[] dirs = { (1, 0), (-1, 0), (0, 1), (0, -1) };
-        b.Set(cx, top, z, VoxelRole.Foliage);
         foreach (var (dx, dz) in dirs)
-            for (int i = 1; i <= len; i++)
+            for (int i = 2, last = 0; i <= len + 1; i++)
             {
-                int drop = i > len / 2 + 1 ? 1 : 0;
-                if (i == len) drop++;
-                b.Set(cx + dx * i, top - drop, z + dz * i, i % 2 == 0 ? VoxelRole.FoliageDark : VoxelRole.Foliage);
+                int drop = (i - 1) / 2 + (i == len + 1 ? 1 : 0);
+                var role = i % 2 == 0 ? VoxelRole.FoliageDark : VoxelRole.Foliage;
+                b.Set(x + dx * i, top - drop, dz * i, role);
+                // A step down keeps a face contact, so the frond reads as one leaf from any side.
+                if (drop > last) b.Set(x + dx * i, top - drop + 1, dz * i, role);
+                last = drop;
+                // Widen the middle of each frond so it reads as a leaf, not a stick.
+                if (i <= len) b.Set(x + dx * i + dz, top - drop, dz * i + dx, role);
             }
-        b.Set(cx + 1, top - 1, z + 1, VoxelRole.Trunk);
-        b.Set(cx - 1, top - 1, z - 1, VoxelRole.Trunk);
+        b.Set(x + 1, top - 1, 0, VoxelRole.Trunk);
+        b.Set(x - 1, top - 1, 0, VoxelRole.Trunk);
+        b.Set(x, top - 1, 1, VoxelRole.Trunk);
         return b.BuildFitted($"tree_palm_{SizeName(size)}");
     }
 

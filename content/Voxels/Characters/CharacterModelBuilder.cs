@@ -135,10 +135,16 @@ public static class CharacterModelBuilder
         var ordered = new List<(int X, int Y, int Z, Raw R)>();
         foreach (var part in PartOrder)
         {
-            var group = new List<(int X, int Y, int Z, Raw R)>();
-            foreach (var (k, r) in raw) if (r.Part == part) group.Add((k.X, k.Y, k.Z, r));
-            group.Sort((a, b) => a.Y != b.Y ? a.Y.CompareTo(b.Y) : a.Z != b.Z ? a.Z.CompareTo(b.Z) : a.X.CompareTo(b.X));
-            ordered.AddRange(group);
+            var layers = new SortedDictionary<int, List<(int X, int Z)>>();
+            foreach (var (k, r) in raw)
+                if (r.Part == part)
+                {
+                    if (!layers.TryGetValue(k.Y, out var layer)) layers[k.Y] = layer = new List<(int X, int Z)>();
+                    layer.Add((k.X, k.Z));
+                }
+            foreach (var (y, layer) in layers)
+                foreach (var (x, z) in GrowthOrder(raw, part, y, layer))
+                    ordered.Add((x, y, z, raw[(x, y, z)]));
         }
 
         var baseCells = PickBase(ordered, level);
@@ -153,6 +159,54 @@ public static class CharacterModelBuilder
         }
         var shape = new VoxelShape($"character_{level}", cells, new GridSize(maxX - minX + 1, maxY + 1, maxZ - minZ + 1));
         return new CharacterModel(level, target, shape, parts);
+    }
+
+    // A layer fills outward from the cells that rest on something already there (the ground, the layer
+    // below, or a part filled earlier), breadth first, nearest the part's axis first: no cube ever floats.
+    private static List<(int X, int Z)> GrowthOrder(Dictionary<(int X, int Y, int Z), Raw> raw, CharacterPart part, int y, List<(int X, int Z)> layer)
+    {
+        byte priority = PriorityOf(part);
+        bool Earlier(int x, int yy, int z, bool samePartCounts) =>
+            raw.TryGetValue((x, yy, z), out var r) && (PriorityOf(r.Part) < priority || samePartCounts && r.Part == part);
+        float cx = 0, cz = 0;
+        foreach (var (x, z) in layer) { cx += x + 0.5f; cz += z + 0.5f; }
+        cx /= layer.Count;
+        cz /= layer.Count;
+        float Centre((int X, int Z) c) => (c.X + 0.5f - cx) * (c.X + 0.5f - cx) + (c.Z + 0.5f - cz) * (c.Z + 0.5f - cz);
+
+        var inLayer = new HashSet<(int X, int Z)>(layer);
+        var depth = new Dictionary<(int X, int Z), int>();
+        var frontier = new List<(int X, int Z)>();
+        foreach (var (x, z) in layer)
+            if (y == 0 || Earlier(x, y - 1, z, true) || Earlier(x - 1, y, z, false) || Earlier(x + 1, y, z, false)
+                || Earlier(x, y, z - 1, false) || Earlier(x, y, z + 1, false))
+            {
+                depth[(x, z)] = 0;
+                frontier.Add((x, z));
+            }
+        if (frontier.Count == 0)
+        {
+            var seed = layer.OrderBy(Centre).First();
+            depth[seed] = 0;
+            frontier.Add(seed);
+        }
+        for (int d = 1; frontier.Count > 0; d++)
+        {
+            var next = new List<(int X, int Z)>();
+            foreach (var (x, z) in frontier)
+                foreach (var n in new[] { (x - 1, z), (x + 1, z), (x, z - 1), (x, z + 1) })
+                    if (inLayer.Contains(n) && !depth.ContainsKey(n)) { depth[n] = d; next.Add(n); }
+            frontier = next;
+        }
+        var order = new List<(int X, int Z)>(layer);
+        order.Sort((a, b) =>
+        {
+            int da = depth.GetValueOrDefault(a, int.MaxValue), db = depth.GetValueOrDefault(b, int.MaxValue);
+            if (da != db) return da.CompareTo(db);
+            int c = Centre(a).CompareTo(Centre(b));
+            return c != 0 ? c : a.Z != b.Z ? a.Z.CompareTo(b.Z) : a.X.CompareTo(b.X);
+        });
+        return order;
     }
 
     // Legs, then body, then arms, then head: the figure grows from the feet.

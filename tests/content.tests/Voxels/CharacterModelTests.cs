@@ -66,6 +66,28 @@ public class CharacterModelTests
     }
 
     [Fact]
+    public void Every_filled_slot_touches_the_ground_or_a_filled_cube()
+    {
+        foreach (var m in Levels)
+        {
+            var cells = m.Shape.Cells;
+            var filled = new HashSet<(int, int, int)>();
+            for (int i = 0; i < m.BaseCount; i++) filled.Add(Key(cells[m.FillOrder[i]]));
+            for (int i = m.BaseCount; i < m.FillOrder.Count; i++)
+            {
+                var c = cells[m.FillOrder[i]];
+                bool touches = c.Y == 0 || filled.Contains((c.X - 1, c.Y, c.Z)) || filled.Contains((c.X + 1, c.Y, c.Z))
+                    || filled.Contains((c.X, c.Y - 1, c.Z)) || filled.Contains((c.X, c.Y + 1, c.Z))
+                    || filled.Contains((c.X, c.Y, c.Z - 1)) || filled.Contains((c.X, c.Y, c.Z + 1));
+                Assert.True(touches, $"level {m.Level}: slot {i} at {c} floats when it fills");
+                filled.Add(Key(c));
+            }
+        }
+    }
+
+    private static (int, int, int) Key(VoxelCell c) => (c.X, c.Y, c.Z);
+
+    [Fact]
     public void Parts_are_placed_like_a_body_and_mirror_left_to_right()
     {
         foreach (var m in Levels)

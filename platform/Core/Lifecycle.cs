@@ -170,7 +170,7 @@ public sealed class Lifecycle
             {
                 var b = _starting[i];
                 b.StartQueued = false;
-                if (b.Started || b.IsDestroyed || !b.EnabledApplied) continue;
+                if (b.Started || b.IsDestroyed || !b.EnabledApplied || InDestroyedTree(b)) continue;
                 b.Started = true;
                 try
                 {
@@ -183,6 +183,15 @@ public sealed class Lifecycle
             }
             _starting.Clear();
         }
+    }
+
+    // Destroy() on the object or a parent is already asked for: it would start only to be torn down.
+    private static bool InDestroyedTree(Behaviour b)
+    {
+        if (b.IsDestroying) return true;
+        for (Transform? t = b.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.IsDestroying) return true;
+        return false;
     }
 
     internal void RunUpdate()

@@ -85,7 +85,7 @@ internal sealed class Rig : IDisposable
 /// <summary>Records every lifecycle step as "objectName.step"; hooks let a test act inside a step.</summary>
 internal class Probe : Behaviour
 {
-    public Action<Probe>? AtCreate, AtUpdate, AtFixed, AtLate;
+    public Action<Probe>? AtCreate, AtUpdate, AtFixed, AtLate, AtDestroy;
     public int Value;
 
     private void Rec(string step) => Engine.Current.GetService<Trace>()?.Add($"{GameObject.Name}.{step}");
@@ -126,6 +126,7 @@ internal class Probe : Behaviour
     protected internal override void OnDestroy()
     {
         Rec("destroy");
+        AtDestroy?.Invoke(this);
     }
 }
 

@@ -84,6 +84,24 @@ public class SceneTests
     }
 
     [Fact]
+    public void Objects_made_by_destroy_steps_during_a_single_load_go_with_the_old_scene()
+    {
+        using var rig = MakeRig();
+        rig.Define("Menu", _ =>
+        {
+            var p = new GameObject("menu").AddComponent<Probe>();
+            p.AtDestroy = _ => new GameObject("effect").AddComponent<Probe>();
+        });
+        SceneManager.LoadScene("Menu");
+        rig.Step();
+        SceneManager.LoadScene("Level");
+        rig.Step();
+        Assert.Equal(["level"], EngineObject.FindObjectsOfType<Probe>(includeInactive: true).Select(p => p.Name));
+        Assert.Contains("effect.destroy", rig.Trace.Lines);
+        Assert.DoesNotContain("effect.update", rig.Trace.Lines);
+    }
+
+    [Fact]
     public void Unload_removes_one_scene_and_its_objects()
     {
         using var rig = MakeRig();

@@ -10,7 +10,8 @@ namespace Bench;
 
 /// <summary>
 /// One frame of the headless host: (a) 10,000 behaviours with a trivial update, (c) 1,000 routines on long
-/// game-time waits. Steady state only: the scene is loaded and warmed up in the setup.
+/// game-time waits, and 1,000 owners each resuming two routines and running a repeating call.
+/// Steady state only: the scene is loaded and warmed up in the setup.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(InProcessShort))]
@@ -47,6 +48,31 @@ public class CoreBench
         }
     }
 
+    // Every frame: a routine resumes from a frame wait and one from a physics-step wait, and a repeating call runs.
+    private sealed class Busy : Behaviour
+    {
+        private int _calls;
+
+        protected internal override void OnStart()
+        {
+            StartRoutine(EveryFrame());
+            StartRoutine(EveryStep());
+            InvokeRepeating(nameof(Tick), 0f, 0.01f);
+        }
+
+        private void Tick() => _calls++;
+
+        private static System.Collections.IEnumerator EveryFrame()
+        {
+            while (true) yield return null;
+        }
+
+        private static System.Collections.IEnumerator EveryStep()
+        {
+            while (true) yield return Wait.PhysicsStep;
+        }
+    }
+
     [GlobalSetup(Target = nameof(FrameOf10kBehaviours))]
     public void SetupBehaviours() => Boot(_ =>
     {
@@ -61,6 +87,12 @@ public class CoreBench
     public void SetupRoutines() => Boot(_ =>
     {
         for (int i = 0; i < RoutineCount / 10; i++) new GameObject("w" + i).AddComponent<Waiter>();
+    });
+
+    [GlobalSetup(Target = nameof(FrameOf1kBusyOwners))]
+    public void SetupBusy() => Boot(_ =>
+    {
+        for (int i = 0; i < RoutineCount; i++) new GameObject("b" + i).AddComponent<Busy>();
     });
 
     private void Boot(Action<Scene> build)
@@ -79,4 +111,7 @@ public class CoreBench
 
     [Benchmark]
     public void FrameOf1kWaitingRoutines() => _host.Step(1);
+
+    [Benchmark]
+    public void FrameOf1kBusyOwners() => _host.Step(1);
 }

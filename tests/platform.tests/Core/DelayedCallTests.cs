@@ -43,6 +43,21 @@ public class DelayedCallTests
     }
 
     [Fact]
+    public void Calls_due_together_run_in_the_order_asked_and_a_throwing_one_is_logged()
+    {
+        using var rig = new Rig();
+        var o = Boot(rig);
+        o.Invoke(nameof(Owner.Pong), 0.1f);
+        o.Invoke(nameof(Owner.Fail), 0.1f);
+        o.Invoke("Counted", 0.1f); // private and returning a value
+        o.Invoke(nameof(Owner.Ping), 0.1f);
+        o.Invoke(nameof(Owner.Pong), 0.05f);
+        rig.Step(10);
+        Assert.Equal(["o.pong", "o.pong", "o.counted", "o.ping"], rig.Trace.Lines);
+        Assert.StartsWith("Owner.Fail on 'o' threw: System.InvalidOperationException: bad call", Assert.Single(rig.Errors()));
+    }
+
+    [Fact]
     public void Cancel_by_name_or_all_and_destroying_the_owner_end_pending_calls()
     {
         using var rig = new Rig();

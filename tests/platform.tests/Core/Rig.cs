@@ -148,4 +148,12 @@ internal sealed class Owner : Behaviour
     }
 
     public void Pong() => Engine.Current.GetService<Trace>()?.Add($"{GameObject.Name}.pong");
+
+    public void Fail() => throw new InvalidOperationException("bad call");
+
+    private int Counted()
+    {
+        Engine.Current.GetService<Trace>()?.Add($"{GameObject.Name}.counted");
+        return ++Calls;
+    }
 }

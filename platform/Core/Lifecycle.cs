@@ -141,6 +141,8 @@ public sealed class Lifecycle
         var components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
+            // A step run just now toggled the object again: that nested change has done the rest.
+            if (go.ActiveInHierarchy != active) return;
             if (components[i] is not Behaviour b || b.IsDestroyed) continue;
             if (active && !b.Created)
             {
@@ -156,7 +158,7 @@ public sealed class Lifecycle
         }
 
         var children = go.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) RefreshActive(children[i].GameObject);
+        for (int i = 0; i < children.Count && go.ActiveInHierarchy == active; i++) RefreshActive(children[i].GameObject);
     }
 
     /// <summary>Runs the start step of every behaviour enabled since the last call, in execution order.</summary>

@@ -133,6 +133,20 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_object_switched_off_again_by_its_own_enable_step_creates_nothing_more()
+    {
+        using var rig = new Rig();
+        var go = new GameObject("g");
+        go.SetActive(false);
+        var first = go.AddComponent<Probe>();
+        go.AddComponent<Probe>();
+        first.AtCreate = p => p.GameObject.SetActive(false);
+        go.SetActive(true);
+        Assert.Equal(["g.create"], rig.Trace.Lines);
+        Assert.False(go.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Enabled_flag_drives_enable_disable_and_the_loops()
     {
         using var rig = new Rig();

@@ -50,6 +50,7 @@ public class InputScriptTests
     [InlineData("3 tap 0.5", 1, "'tap' takes 2 arguments")]
     [InlineData("3 tap 0.5 1.5", 1, "positions are numbers from 0 to 1")]
     [InlineData("3 tap a b", 1, "positions are numbers from 0 to 1")]
+    [InlineData("3 tap NaN 0.5", 1, "positions are numbers from 0 to 1")]
     [InlineData("3 drag 0 0 1 1", 1, "'drag' takes 5 arguments")]
     [InlineData("3 drag 0 0 1 1 0", 1, "the drag's frame count must be a whole number of 1 or more")]
     [InlineData("3 key", 1, "'key' takes 1 argument")]

@@ -83,6 +83,24 @@ public class InputStateTests
     }
 
     [Fact]
+    public void Down_and_up_queued_for_the_same_frame_count_as_taps()
+    {
+        using var host = MakeHost();
+        var input = host.Input;
+        input.After(0, ScriptedInput.OpKind.PointerDown, new Vector2(7, 8));
+        input.After(0, ScriptedInput.OpKind.PointerUp, new Vector2(7, 8));
+        input.After(0, ScriptedInput.OpKind.KeyDown, key: Key.E);
+        input.After(0, ScriptedInput.OpKind.KeyUp, key: Key.E);
+        host.Step();
+        var s = host.Engine.Input;
+        Assert.Equal("PHR Began@7,8", Pointer(s));
+        Assert.True(s.KeyPressed(Key.E) && s.KeyReleased(Key.E));
+        host.Step();
+        Assert.Equal(" -", Pointer(s));
+        Assert.False(s.KeyHeld(Key.E));
+    }
+
+    [Fact]
     public void Extra_touches_follow_the_pointer_with_their_own_phases()
     {
         var s = new InputState();

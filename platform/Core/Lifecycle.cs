@@ -304,6 +304,8 @@ public sealed class Lifecycle
         obj.IsDestroying = true;
         switch (obj)
         {
+            case GameObject { InTeardown: true }:
+                break; // asked again from its own destroy steps: the teardown under way finishes it
             case GameObject go:
                 DisableTree(go);
                 DestroyTree(go);
@@ -322,6 +324,7 @@ public sealed class Lifecycle
     private void DisableTree(GameObject go)
     {
         go.IsDestroying = true;
+        go.InTeardown = true;
         var components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
@@ -337,16 +340,30 @@ public sealed class Lifecycle
     {
         var components = go.ComponentList;
         for (int i = 0; i < components.Count; i++) DestroyComponent(components[i]);
+        // Destroy steps may destroy a sibling at once (shifting the list) or make new children:
+        // go round until a pass finds every child gone.
         var children = go.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) DestroyTree(children[i].GameObject);
+        for (bool again = true; again;)
+        {
+            again = false;
+            for (int i = 0; i < children.Count; i++)
+            {
+                var child = children[i].GameObject;
+                if (child.IsDestroyed) continue;
+                DisableTree(child); // does nothing for a child that was there from the start
+                DestroyTree(child);
+                again = true;
+            }
+        }
         go.ActiveInHierarchy = false;
         go.IsDestroyed = true;
     }
 
     private void DestroyComponent(Component c)
     {
-        if (c.IsDestroyed) return;
+        if (c.IsDestroyed || c.InDestroyStep) return;
         c.IsDestroying = true;
+        c.InDestroyStep = true;
         if (c is Behaviour b)
         {
             RefreshEnabled(b);

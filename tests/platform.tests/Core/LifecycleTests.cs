@@ -309,6 +309,41 @@ public class LifecycleTests
         Assert.DoesNotContain(rig.Trace.Lines, l => !l.StartsWith("S."));
     }
 
+    [Theory]
+    [InlineData("destroys its own object at once")]
+    [InlineData("makes a child")]
+    [InlineData("moves itself out")]
+    public void Destroy_steps_that_change_the_dying_tree_leave_nothing_alive(string what)
+    {
+        using var rig = new Rig();
+        GameObject? root = null;
+        rig.Boot(_ =>
+        {
+            root = new GameObject("root");
+            var a = new GameObject("a", root.Transform).AddComponent<Probe>();
+            new GameObject("b", root.Transform).AddComponent<Probe>();
+            new GameObject("c", root.Transform).AddComponent<Probe>();
+            switch (what)
+            {
+                case "destroys its own object at once": a.AtDestroy = p => EngineObject.DestroyImmediate(p.GameObject); break;
+                case "makes a child": a.AtDestroy = p => new GameObject("late", root.Transform).AddComponent<Probe>(); break;
+                case "moves itself out": a.AtDestroy = p => p.Transform.SetParent(null); break;
+            }
+        });
+        EngineObject.Destroy(root);
+        rig.Trace.Clear();
+        rig.Step();
+        Assert.Equal(what == "makes a child" ? 4 : 3, rig.Trace.Matching(".destroy").Count);
+        if (what == "makes a child") Assert.Equal(["late.disable", "late.destroy"], rig.Trace.Lines[^2..]);
+        rig.Trace.Clear();
+        rig.Step();
+        Assert.Empty(EngineObject.FindObjectsOfType<Probe>(includeInactive: true));
+        Assert.Empty(rig.Engine.Scenes.GetSceneByName("Test")!.Roots);
+        Assert.Empty(rig.Trace.Lines);
+        if (what == "moves itself out")
+            Assert.Contains(rig.Log.Captured, e => e.Message == "'a' is being destroyed and cannot change its parent.");
+    }
+
     [Fact]
     public void Destroying_a_component_keeps_its_object_and_immediate_destroy_is_at_once()
     {

@@ -5,7 +5,8 @@ namespace Platform.Animation;
 
 /// <summary>
 /// The built-in clips for voxel figures (parts in <see cref="FigureParts.All"/> order). Limb rotations are about
-/// each part's own pivot, so figures are built with shoulders and hips at their limbs' origins.
+/// each part's own pivot, so figures are built with shoulders and hips at their limbs' origins. The figure faces
+/// +Z with its left side at -X: a negative Z rotation swings the left arm outward, a positive one the right.
 /// For a clip of your own, construct an <see cref="AnimationClip"/> with any part names and a sampler.
 /// </summary>
 public static class ProceduralClips
@@ -19,8 +20,9 @@ public static class ProceduralClips
             float s = MathF.Sin(Tau * t / period);
             p[Body].Position.Y = height * s;
             p[Head].Position.Y = height * MathF.Sin(Tau * t / period - 0.4f);
-            p[ArmL].Rotation = Quat.Euler(0f, 0f, 3f * s);
-            p[ArmR].Rotation = Quat.Euler(0f, 0f, -3f * s);
+            p[ArmL].Position.Y = p[ArmR].Position.Y = height * s;
+            p[ArmL].Rotation = Quat.Euler(0f, 0f, -3f * s);
+            p[ArmR].Rotation = Quat.Euler(0f, 0f, 3f * s);
         });
 
     public static AnimationClip Walk(float period = 1f, float swing = 25f, float speed = 1.5f) =>
@@ -43,6 +45,7 @@ public static class ProceduralClips
             p[Body].Position.Y = up;
             p[Body].Rotation = Quat.Euler(lean, 0f, 0f);
             p[Head].Position.Y = up;
+            p[ArmL].Position.Y = p[ArmR].Position.Y = up;
         }, t => new Vector3(0f, 0f, speed * t));
 
     /// <summary>Crouch, hop and land, once; the hop lifts the body (the root stays for the physics to move).</summary>
@@ -57,9 +60,10 @@ public static class ProceduralClips
             p[Body].Position.Y = lift - 0.08f * squash;
             p[Body].Scale = new Vector3(1f + 0.12f * squash, 1f - 0.2f * squash + 0.1f * air * (1f - air) * 4f, 1f + 0.12f * squash);
             p[Head].Position.Y = lift - 0.12f * squash;
+            p[ArmL].Position.Y = p[ArmR].Position.Y = lift - 0.08f * squash;
             float arms = -150f * MathF.Sin(MathF.PI * MathF.Min(1f, u * 1.2f));
-            p[ArmL].Rotation = Quat.Euler(arms, 0f, 10f);
-            p[ArmR].Rotation = Quat.Euler(arms, 0f, -10f);
+            p[ArmL].Rotation = Quat.Euler(arms, 0f, -10f);
+            p[ArmR].Rotation = Quat.Euler(arms, 0f, 10f);
             float tuck = 30f * MathF.Sin(MathF.PI * air);
             p[LegL].Position.Y = lift;
             p[LegR].Position.Y = lift;
@@ -71,10 +75,10 @@ public static class ProceduralClips
         new("Fall", period, FigureParts.All, (t, p) =>
         {
             float s = MathF.Sin(Tau * t / period);
-            p[ArmL].Rotation = Quat.Euler(0f, 0f, 140f + 20f * s);
-            p[ArmR].Rotation = Quat.Euler(0f, 0f, -140f + 20f * s);
-            p[LegL].Rotation = Quat.Euler(15f * s, 0f, 5f);
-            p[LegR].Rotation = Quat.Euler(-15f * s, 0f, -5f);
+            p[ArmL].Rotation = Quat.Euler(0f, 0f, -140f + 20f * s);
+            p[ArmR].Rotation = Quat.Euler(0f, 0f, 140f + 20f * s);
+            p[LegL].Rotation = Quat.Euler(15f * s, 0f, -5f);
+            p[LegR].Rotation = Quat.Euler(-15f * s, 0f, 5f);
             p[Body].Scale = new Vector3(0.96f, 1.06f, 0.96f);
             p[Head].Rotation = Quat.Euler(-10f, 0f, 0f);
         });
@@ -89,8 +93,9 @@ public static class ProceduralClips
             p[Body].Rotation = Quat.Euler(0f, 15f * s, 10f * s);
             p[Head].Position.Y = hop;
             p[Head].Rotation = Quat.Euler(0f, 0f, -12f * s);
-            p[ArmL].Rotation = Quat.Euler(0f, 0f, 90f + 60f * s);
-            p[ArmR].Rotation = Quat.Euler(0f, 0f, -90f + 60f * s);
+            p[ArmL].Position.Y = p[ArmR].Position.Y = hop;
+            p[ArmL].Rotation = Quat.Euler(0f, 0f, -90f + 60f * s);
+            p[ArmR].Rotation = Quat.Euler(0f, 0f, 90f + 60f * s);
             p[LegL].Rotation = Quat.Euler(20f * MathF.Max(0f, s), 0f, 0f);
             p[LegR].Rotation = Quat.Euler(20f * MathF.Max(0f, -s), 0f, 0f);
         });
@@ -105,8 +110,8 @@ public static class ProceduralClips
             p[Body].Scale = new Vector3(1f + 0.1f * k, 1f - 0.12f * k, 1f + 0.1f * k);
             p[Head].Rotation = Quat.Euler(-25f * k, 0f, 0f);
             p[Head].Position.Z = -0.05f * k;
-            p[ArmL].Rotation = Quat.Euler(-40f * k, 0f, 25f * k);
-            p[ArmR].Rotation = Quat.Euler(-40f * k, 0f, -25f * k);
+            p[ArmL].Rotation = Quat.Euler(-40f * k, 0f, -25f * k);
+            p[ArmR].Rotation = Quat.Euler(-40f * k, 0f, 25f * k);
         });
 
     /// <summary>A low slide on the back foot, decelerating over <paramref name="distance"/> metres of root motion, once.</summary>
@@ -119,10 +124,11 @@ public static class ProceduralClips
             p[Body].Rotation = Quat.Euler(-30f * w, 0f, 0f);
             p[Head].Position.Y = -0.25f * w;
             p[Head].Position.Z = -0.1f * w;
+            p[ArmL].Position.Y = p[ArmR].Position.Y = -0.25f * w;
             p[LegL].Rotation = Quat.Euler(-70f * w, 0f, 0f);
             p[LegR].Rotation = Quat.Euler(-40f * w, 0f, 0f);
-            p[ArmL].Rotation = Quat.Euler(30f * w, 0f, 40f * w);
-            p[ArmR].Rotation = Quat.Euler(30f * w, 0f, -40f * w);
+            p[ArmL].Rotation = Quat.Euler(30f * w, 0f, -40f * w);
+            p[ArmR].Rotation = Quat.Euler(30f * w, 0f, 40f * w);
         }, t =>
         {
             float u = length > 0f ? MathUtil.Clamp01(t / length) : 1f;

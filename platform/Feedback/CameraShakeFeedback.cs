@@ -7,7 +7,7 @@ namespace Platform.Feedback;
 /// Shakes the camera (through the brain's additive shake) by <see cref="Amplitude"/> times the play intensity,
 /// weaker with distance from the camera when <see cref="Range"/> is set.
 /// </summary>
-public sealed class CameraShakeFeedback : Feedback
+public sealed class CameraShakeFeedback : FeedbackEffect
 {
     private int _shake;
 

@@ -9,9 +9,9 @@ namespace Platform.Feedback;
 /// </summary>
 public sealed class FeedbackPlayer : Behaviour
 {
-    private readonly List<Feedback> _feedbacks = new();
+    private readonly List<FeedbackEffect> _feedbacks = new();
 
-    public IReadOnlyList<Feedback> Feedbacks => _feedbacks;
+    public IReadOnlyList<FeedbackEffect> Feedbacks => _feedbacks;
 
     public bool IsPlaying { get; private set; }
 
@@ -29,13 +29,13 @@ public sealed class FeedbackPlayer : Behaviour
         }
     }
 
-    public FeedbackPlayer Add(Feedback feedback)
+    public FeedbackPlayer Add(FeedbackEffect feedback)
     {
         _feedbacks.Add(feedback);
         return this;
     }
 
-    public T? Find<T>() where T : Feedback
+    public T? Find<T>() where T : FeedbackEffect
     {
         for (int i = 0; i < _feedbacks.Count; i++)
             if (_feedbacks[i] is T t) return t;

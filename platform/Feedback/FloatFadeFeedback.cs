@@ -6,7 +6,7 @@ namespace Platform.Feedback;
 /// Moves a float (a material value, an alpha, a light's intensity) to <see cref="To"/> over the duration through a
 /// getter and setter. It starts from <see cref="From"/>, or from the value it finds when unset.
 /// </summary>
-public sealed class FloatFadeFeedback : Feedback
+public sealed class FloatFadeFeedback : FeedbackEffect
 {
     private float _start;
 

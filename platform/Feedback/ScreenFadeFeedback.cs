@@ -4,7 +4,7 @@ using Platform.Mathx;
 namespace Platform.Feedback;
 
 /// <summary>Fades the screen in or out with a colour. A stopped fade stays where it got to.</summary>
-public sealed class ScreenFadeFeedback : Feedback
+public sealed class ScreenFadeFeedback : FeedbackEffect
 {
     public Color Color { get; set; } = Color.Black;
 

@@ -1,7 +1,7 @@
 namespace Platform.Feedback;
 
 /// <summary>Sets the time scale for a number of real seconds, then puts it back.</summary>
-public sealed class SlowMotionFeedback : Feedback
+public sealed class SlowMotionFeedback : FeedbackEffect
 {
     private int _request;
 

@@ -90,6 +90,24 @@ public class CameraBrainTests : IDisposable
     }
 
     [Fact]
+    public void A_switch_in_the_middle_of_a_blend_starts_from_the_pose_on_screen()
+    {
+        Cam("A", Vector3.Zero, 10);
+        var b = Cam("B", new Vector3(10f, 0f, 0f), 20, active: false);
+        var c = Cam("C", new Vector3(0f, 10f, 0f), 30, active: false);
+        _host.Step();
+        b.GameObject.SetActive(true);
+        _host.StepSeconds(0.5f);
+        var mid = CameraPosition;
+
+        c.GameObject.SetActive(true);
+        _host.Step();
+        Assert.True(Vector3.Distance(mid, CameraPosition) < 0.5f, $"jumped from {mid} to {CameraPosition}");
+        _host.StepSeconds(1f);
+        Assert.Equal(new Vector3(0f, 10f, 0f), CameraPosition);
+    }
+
+    [Fact]
     public void The_highest_priority_wins_ties_go_to_the_latest_activated_and_deactivation_hands_back()
     {
         var low = Cam("Low", new Vector3(1f, 0f, 0f), 5);

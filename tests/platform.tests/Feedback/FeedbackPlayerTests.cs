@@ -16,7 +16,7 @@ public class FeedbackPlayerTests : IDisposable
 
     private Clock Clock => _host.Engine.Clock;
 
-    private static FeedbackPlayer Player(params Platform.Feedback.Feedback[] feedbacks)
+    private static FeedbackPlayer Player(params FeedbackEffect[] feedbacks)
     {
         var player = new GameObject("Feedbacks").AddComponent<FeedbackPlayer>();
         foreach (var f in feedbacks) player.Add(f);

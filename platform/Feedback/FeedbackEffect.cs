@@ -4,7 +4,7 @@ namespace Platform.Feedback;
 /// One effect of a <see cref="FeedbackPlayer"/>: it waits its delay, starts, runs for its duration and finishes.
 /// Delay and duration count real time when <see cref="UsesRealTime"/> (so it runs at time scale 0), game time otherwise.
 /// </summary>
-public abstract class Feedback
+public abstract class FeedbackEffect
 {
     private float _clock;
     private bool _started;

@@ -141,7 +141,7 @@ public sealed class SceneSystem
         return scene;
     }
 
-    internal T? FindFirst<T>(bool includeInactive) where T : class
+    public T? FindFirst<T>(bool includeInactive) where T : class
     {
         for (int s = 0; s < _loaded.Count; s++)
         {
@@ -155,7 +155,7 @@ public sealed class SceneSystem
         return null;
     }
 
-    internal void FindAll<T>(List<T> results, bool includeInactive) where T : class
+    public void FindAll<T>(List<T> results, bool includeInactive) where T : class
     {
         for (int s = 0; s < _loaded.Count; s++)
         {

@@ -148,16 +148,12 @@ public abstract class TweenBase
         if (Looping == LoopType.Yoyo && (loop & 1) == 1) frac = 1 - frac;
 
         Render(frac, loop);
+        // A callback inside may have completed or rewound this tween: that call has set the state.
+        if (_time != time) return;
         Invoke(UpdateCallback);
-        if (done)
-        {
-            _completed = true;
-            Invoke(CompleteCallback);
-        }
-        else
-        {
-            _completed = false;
-        }
+        if (_time != time) return;
+        _completed = done;
+        if (done) Invoke(CompleteCallback);
     }
 
     private void ForceComplete()

@@ -164,7 +164,11 @@ public sealed class TweenSequence : TweenBase
             {
                 var e = entries[i];
                 if (e.Tween is not null) Drive(e.Tween, target - e.Start);
-                else if (callbacks && e.Start > callbacksAfter && e.Start <= target) Invoke(e.Callback);
+                else if (callbacks && e.Start > callbacksAfter && e.Start <= target)
+                {
+                    Invoke(e.Callback);
+                    if (_position != target) return; // the callback sought the sequence elsewhere
+                }
             }
             return;
         }
@@ -177,7 +181,11 @@ public sealed class TweenSequence : TweenBase
         for (int i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
-            if (e.Tween is null && e.Start > callbacksAfter && e.Start <= target) Invoke(e.Callback);
+            if (e.Tween is null && e.Start > callbacksAfter && e.Start <= target)
+            {
+                Invoke(e.Callback);
+                if (_position != target) return;
+            }
         }
     }
 

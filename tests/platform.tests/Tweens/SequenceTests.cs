@@ -135,4 +135,21 @@ public class SequenceTests
         t.Seconds(1f);
         Assert.Equal((1f, 1f), (a, b));
     }
+
+    [Fact]
+    public void A_callback_that_completes_its_own_sequence_leaves_everything_at_the_end()
+    {
+        using var t = new TweenHost();
+        float a = 0f, b = 0f;
+        int done = 0;
+        TweenSequence seq = null!;
+        seq = Tween.Sequence()
+            .Append(Tween.Float(() => a, x => a = x, 1f, 1f))
+            .InsertCallback(0.25f, () => seq.Complete())
+            .Append(Tween.Float(() => b, x => b = x, 1f, 1f))
+            .OnComplete(() => done++);
+        t.Seconds(1f);
+        Assert.Equal((1f, 1f, 1), (a, b, done));
+        Assert.False(seq.IsActive);
+    }
 }

@@ -223,6 +223,21 @@ public class TweenTests
         Assert.Equal(1f, u);
         Assert.Equal(2, t.Logger.Captured.Count(e => e.Level == LogLevel.Error));
     }
+
+    [Fact]
+    public void Ui_targets_are_tweened_through_their_interfaces()
+    {
+        using var t = new TweenHost();
+        var target = new GameObject("ui").AddComponent<TestTarget>();
+        Tween.Color(target, new Mathx.Color(0, 0, 0, 0), 1f).SetEase(Ease.Linear);
+        Tween.Fill(target, 1f, 1f).SetEase(Ease.Linear);
+        Tween.Size(target, new Vector2(100, 50), 1f).SetEase(Ease.Linear);
+        t.Seconds(0.5f);
+        Assert.Equal(new Mathx.Color(0.5f, 0.5f, 0.5f, 0.5f), target.Color);
+        Assert.Equal(0.5f, target.FillAmount);
+        Assert.Equal(new Vector2(50, 25), target.Size);
+        Assert.True(Tween.IsTweening(target));
+    }
 }
 
 internal sealed class TestTarget : Behaviour, IAlphaTweenTarget, IColorTweenTarget, IFillTweenTarget, ISizeTweenTarget

@@ -21,7 +21,7 @@ public class TweenBench
 {
     // In process: the generated runner project cannot find this assembly (Bench) next to bench.csproj on a
     // case-sensitive file system.
-    private sealed class ShortInProcess : ManualConfig
+    internal sealed class ShortInProcess : ManualConfig
     {
         public ShortInProcess() => AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
     }
@@ -82,6 +82,53 @@ public class TweenBench
 
     [Benchmark(OperationsPerInvoke = Count)]
     public void AdvanceOneFrame() => _tweens.Update(Frame, Frame);
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+}
+
+/// <summary>What starting a tween costs (run to the first pass and killed), per tween.</summary>
+[MemoryDiagnoser]
+[Config(typeof(TweenBench.ShortInProcess))]
+public class TweenStartBench
+{
+    private const int Count = 1000;
+
+    private HeadlessHost _host = null!;
+    private Transform[] _transforms = null!;
+    private float _value;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost(new SceneCatalog().Add("Bench", _ => { }), new Logger { WriteToConsole = false });
+        _host.LoadScene("Bench");
+        _host.Step();
+        _transforms = new Transform[Count];
+        for (int i = 0; i < Count; i++) _transforms[i] = new GameObject("t" + i).Transform;
+    }
+
+    [Benchmark(OperationsPerInvoke = Count)]
+    public void StartMove()
+    {
+        for (int i = 0; i < Count; i++) Tween.Move(_transforms[i], Vector3.One, 1f).SetEase(Ease.OutBack);
+        Drop();
+    }
+
+    [Benchmark(OperationsPerInvoke = Count)]
+    public void StartFloat()
+    {
+        for (int i = 0; i < Count; i++) Tween.Float(() => _value, v => _value = v, 1f, 1f);
+        Drop();
+    }
+
+    private void Drop()
+    {
+        var tweens = _host.Engine.Tweens;
+        tweens.Update(0f, 0f);
+        tweens.KillAll();
+        tweens.Update(0f, 0f);
+    }
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();

@@ -83,7 +83,7 @@ public static class VoxelPalettes
         d[VoxelRole.Wall] = H("#F5DEB0");
         d[VoxelRole.Window] = H("#3A6EA5");
         d[VoxelRole.Door] = H("#6B3B1F");
-        d[VoxelRole.Accent] = H("#E3B230");
+        d[VoxelRole.Accent] = H("#D6453A");
         d[VoxelRole.AccentAlt] = H("#2B9CC2");
         d[VoxelRole.Metal] = H("#C8BFB0");
         d[VoxelRole.Dark] = H("#3A2A22");

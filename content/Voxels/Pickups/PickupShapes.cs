@@ -38,7 +38,7 @@ public static class PickupShapes
         list.Add(BuildingShapes.Well());
         list.Add(BuildingShapes.Windmill());
         list.Add(VehicleShapes.Car());
-        list.Add(VehicleShapes.Car().Recolor("car_blue", VoxelRole.Accent, VoxelRole.AccentAlt));
+        list.Add(VehicleShapes.Car().Recolor("car_alt", VoxelRole.Accent, VoxelRole.AccentAlt));
         list.Add(VehicleShapes.Car().Recolor("car_taxi", VoxelRole.Accent, VoxelRole.Yellow));
         list.Add(VehicleShapes.Truck());
         foreach (int length in new[] { 5, 7, 9 }) list.Add(PropShapes.Fence(length));

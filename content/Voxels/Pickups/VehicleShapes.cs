@@ -35,7 +35,7 @@ public static class VehicleShapes
         ..aaaa..
         """;
 
-    public static VoxelShape Car() => VoxelText.Parse("car_red", CarText);
+    public static VoxelShape Car() => VoxelText.Parse("car", CarText);
 
     public static VoxelShape Truck()
     {

@@ -2,7 +2,7 @@ namespace Content.Voxels;
 
 public static class BuildingShapes
 {
-    // Hollow walls under a gabled roof whose ridge runs along x; door and windows on the front (z = 0).
+    // Hollow walls under a gabled roof whose ridge runs along x; door and windows in the front wall (toward -Z).
     public static VoxelShape House(int size)
     {
         (int w, int d, int h) = size switch { 0 => (4, 3, 2), 1 => (6, 4, 3), _ => (8, 4, 3) };

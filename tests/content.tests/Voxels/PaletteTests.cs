@@ -42,6 +42,17 @@ public class PaletteTests
             Assert.True(Distance(palette[role], palette.GroundA) > 0.12f, $"{palette.Name}: {role} too close to the ground");
     }
 
+    [Fact]
+    public void Colour_variants_stay_apart_in_every_theme()
+    {
+        // Recoloured variants (red, blue and taxi cars; red and blue roofs) must not look alike anywhere.
+        var pairs = new[] { (VoxelRole.Accent, VoxelRole.AccentAlt), (VoxelRole.Accent, VoxelRole.Yellow),
+            (VoxelRole.AccentAlt, VoxelRole.Yellow), (VoxelRole.Roof, VoxelRole.AccentAlt), (VoxelRole.Light, VoxelRole.Yellow) };
+        foreach (var palette in VoxelPalettes.All)
+        foreach (var (a, b) in pairs)
+            Assert.True(Distance(palette[a], palette[b]) > 0.25f, $"{palette.Name}: {a} and {b} look alike");
+    }
+
     private static float Distance(Color a, Color b)
     {
         float dr = a.R - b.R, dg = a.G - b.G, db = a.B - b.B;

@@ -93,6 +93,7 @@ internal sealed class SaveFiles
                 File.Replace(TempPath, SavePath, BackupPath, ignoreMetadataErrors: true);
             else
                 File.Move(TempPath, SavePath, overwrite: true);
+            DirectorySync.Flush(Folder);
             error = "";
             return true;
         }

@@ -179,15 +179,22 @@ public class SplinePathTests : IDisposable
     public void Projection_and_evaluation_allocate_nothing()
     {
         var path = Circle(16);
-        path.Project(Vector3.One);
+        // The first pass warms up the JIT and the comparer the binary search uses, which allocate once.
+        Sweep(path);
         long before = GC.GetAllocatedBytesForCurrentThread();
+        float sum = Sweep(path);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.True(sum > 0f);
+    }
+
+    private static float Sweep(SplinePath path)
+    {
         float sum = 0f;
         for (int i = 0; i < 1000; i++)
         {
             sum += path.Project(new Vector3(i % 13, 0, i % 7)).Percent;
             sum += path.Evaluate(i / 1000f).Distance;
         }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
-        Assert.True(sum > 0f);
+        return sum;
     }
 }

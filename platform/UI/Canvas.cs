@@ -21,6 +21,7 @@ public sealed class Canvas : Behaviour
 
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpace;
     public Vector2 ReferenceResolution { get; set; } = new(DefaultReferenceWidth, DefaultReferenceHeight);
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
     public float MatchWidthOrHeight { get; set; } = 0.5f;
     public int SortOrder { get; set; }
 
@@ -62,7 +63,9 @@ public sealed class Canvas : Behaviour
     {
         var engine = GameObject.Engine;
         int sw = engine.Input.ScreenWidth, sh = engine.Input.ScreenHeight;
-        float scale = ComputeScaleFactor(sw, sh, ReferenceResolution, MatchWidthOrHeight);
+        float scale = ScaleMode == CanvasScaleMode.Expand
+            ? MathF.Min(ComputeScaleFactor(sw, sh, ReferenceResolution, 0f), ComputeScaleFactor(sw, sh, ReferenceResolution, 1f))
+            : ComputeScaleFactor(sw, sh, ReferenceResolution, MatchWidthOrHeight);
         var root = RectTransform;
         Rect rootRect;
         IsVisible = true;

@@ -56,8 +56,11 @@ internal static class SpriteDrawer
                 Sector(centre, m * 0.5f, start, end, pixelScale, c);
                 break;
             case SpriteShape.Ring:
-                float outer = m * 0.5f;
-                DrawRing(centre, outer * (1f - image.Thickness), outer, start, end, Segments(outer * pixelScale), c);
+                float outer = m * 0.5f, inner = outer * (1f - image.Thickness), px = 1f / MathF.Max(pixelScale, 1e-3f);
+                int seg = Segments(outer * pixelScale);
+                DrawRing(centre, inner, outer, start, end, seg, c);
+                DrawRing(centre, outer, outer + px, start, end, seg, Feather(c));
+                if (inner > px) DrawRing(centre, inner - px, inner, start, end, seg, Feather(c));
                 break;
             case SpriteShape.Coin:
                 Coin(u, c, start, end, radial);
@@ -110,8 +113,8 @@ internal static class SpriteDrawer
                 u.Triangle(0.46f, 0.2f, 0.9f, 0.5f, 0.46f, 0.8f, c);
                 break;
             case SpriteShape.Heart:
-                DrawCircleV(u.P(0.31f, 0.38f), u.L(0.205f), c);
-                DrawCircleV(u.P(0.69f, 0.38f), u.L(0.205f), c);
+                DrawCircleSector(u.P(0.31f, 0.38f), u.L(0.205f), 0f, 360f, u.Seg(0.205f), c);
+                DrawCircleSector(u.P(0.69f, 0.38f), u.L(0.205f), 0f, 360f, u.Seg(0.205f), c);
                 u.Triangle(0.12f, 0.44f, 0.88f, 0.44f, 0.5f, 0.88f, c);
                 u.Rect(0.3f, 0.34f, 0.4f, 0.14f, c);
                 break;
@@ -165,7 +168,7 @@ internal static class SpriteDrawer
             DrawCircleSector(centre, u.L(0.41f), start, end, u.Seg(0.41f), c);
             return;
         }
-        DrawCircleSector(centre, u.L(0.5f), 0f, 360f, u.Seg(0.5f), Shade(c, 0.75f));
+        Sector(centre, u.L(0.5f), 0f, 360f, u.PixelScale, Shade(c, 0.75f));
         DrawCircleSector(centre, u.L(0.41f), 0f, 360f, u.Seg(0.41f), c);
         DrawRing(centre, u.L(0.27f), u.L(0.32f), 0f, 360f, u.Seg(0.32f), Shade(c, 0.85f));
         Star(u, 0.5f, 0.51f, 0.17f, 0.075f, Shade(c, 0.85f));
@@ -187,8 +190,16 @@ internal static class SpriteDrawer
         }
     }
 
-    private static void Sector(Vector2 centre, float radius, float start, float end, float pixelScale, Color c) =>
-        DrawCircleSector(centre, radius, start, end, Segments(radius * pixelScale), c);
+    private static void Sector(Vector2 centre, float radius, float start, float end, float pixelScale, Color c)
+    {
+        int seg = Segments(radius * pixelScale);
+        DrawCircleSector(centre, radius, start, end, seg, c);
+        DrawRing(centre, radius, radius + 1f / MathF.Max(pixelScale, 1e-3f), start, end, seg, Feather(c));
+    }
+
+    // Without multisampling the edges of big shapes stair-step: a one-pixel band at half the alpha
+    // around them stands in for coverage.
+    private static Color Feather(Color c) => new(c.R, c.G, c.B, (byte)(c.A / 2));
 
     public static void Rounded(Rectangle box, float radius, float pixelScale, Color c)
     {
@@ -202,6 +213,7 @@ internal static class SpriteDrawer
         float roundness = MathF.Min(1f, 2f * radius / m);
         int segments = Math.Clamp((int)(radius * pixelScale * 0.35f), 4, 24);
         DrawRectangleRounded(box, roundness, segments, c);
+        DrawRectangleRoundedLinesEx(box, roundness, segments, 1f / MathF.Max(pixelScale, 1e-3f), Feather(c));
     }
 
     private static float HalfDiagonal(Rectangle box) => 0.5f * MathF.Sqrt(box.Width * box.Width + box.Height * box.Height);
@@ -219,6 +231,8 @@ internal static class SpriteDrawer
         public Vector2 P(float x, float y) => new(origin.X + x * size, origin.Y + y * size);
 
         public float L(float v) => v * size;
+
+        public float PixelScale => pixelScale;
 
         public int Seg(float r) => Segments(r * size * pixelScale);
 

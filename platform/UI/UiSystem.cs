@@ -20,7 +20,15 @@ public sealed class UiSystem
         engine.LateFramePhase += LayoutAll;
     }
 
-    public static UiSystem For(Engine engine) => engine.GetOrAddService(() => new UiSystem(engine));
+    public static UiSystem For(Engine engine)
+    {
+        // Looked up before creating: a capturing factory would allocate on every call.
+        var existing = engine.GetService<UiSystem>();
+        if (existing is not null) return existing;
+        var made = new UiSystem(engine);
+        engine.SetService(made);
+        return made;
+    }
 
     /// <summary>The current engine's UI, if any canvas or event system has made one.</summary>
     public static UiSystem? Current => Engine.HasCurrent ? Engine.Current.GetService<UiSystem>() : null;

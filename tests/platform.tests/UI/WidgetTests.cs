@@ -165,5 +165,15 @@ public class WidgetTests
             EventSystem.Raycast(system, new Vector2(540 + i, 960));
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Whole frames with the pointer held and moving: the event system's per-frame work adds nothing either
+        // (a closure or a boxed handler would cost tens of bytes a frame).
+        ui.Press(new Vector2(540, 960));
+        ui.Host.Step(20);
+        for (int i = 0; i < 30; i++)
+            ui.Host.Input.After(i, Platform.Input.ScriptedInput.OpKind.PointerMove, new Vector2(540 + i % 5, 960));
+        before = GC.GetAllocatedBytesForCurrentThread();
+        ui.Host.Step(30);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 30 * 16);
     }
 }

@@ -141,6 +141,8 @@ public sealed class Lifecycle
         var components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
+            // A step run just now toggled the object again: that nested change has done the rest.
+            if (go.ActiveInHierarchy != active) return;
             if (components[i] is not Behaviour b || b.IsDestroyed) continue;
             if (active && !b.Created)
             {
@@ -156,7 +158,7 @@ public sealed class Lifecycle
         }
 
         var children = go.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) RefreshActive(children[i].GameObject);
+        for (int i = 0; i < children.Count && go.ActiveInHierarchy == active; i++) RefreshActive(children[i].GameObject);
     }
 
     /// <summary>Runs the start step of every behaviour enabled since the last call, in execution order.</summary>
@@ -170,7 +172,7 @@ public sealed class Lifecycle
             {
                 var b = _starting[i];
                 b.StartQueued = false;
-                if (b.Started || b.IsDestroyed || !b.EnabledApplied) continue;
+                if (b.Started || b.IsDestroyed || !b.EnabledApplied || InDestroyedTree(b)) continue;
                 b.Started = true;
                 try
                 {
@@ -183,6 +185,15 @@ public sealed class Lifecycle
             }
             _starting.Clear();
         }
+    }
+
+    // Destroy() on the object or a parent is already asked for: it would start only to be torn down.
+    private static bool InDestroyedTree(Behaviour b)
+    {
+        if (b.IsDestroying) return true;
+        for (Transform? t = b.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.IsDestroying) return true;
+        return false;
     }
 
     internal void RunUpdate()
@@ -293,6 +304,8 @@ public sealed class Lifecycle
         obj.IsDestroying = true;
         switch (obj)
         {
+            case GameObject { InTeardown: true }:
+                break; // asked again from its own destroy steps: the teardown under way finishes it
             case GameObject go:
                 DisableTree(go);
                 DestroyTree(go);
@@ -311,6 +324,7 @@ public sealed class Lifecycle
     private void DisableTree(GameObject go)
     {
         go.IsDestroying = true;
+        go.InTeardown = true;
         var components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
@@ -326,16 +340,30 @@ public sealed class Lifecycle
     {
         var components = go.ComponentList;
         for (int i = 0; i < components.Count; i++) DestroyComponent(components[i]);
+        // Destroy steps may destroy a sibling at once (shifting the list) or make new children:
+        // go round until a pass finds every child gone.
         var children = go.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) DestroyTree(children[i].GameObject);
+        for (bool again = true; again;)
+        {
+            again = false;
+            for (int i = 0; i < children.Count; i++)
+            {
+                var child = children[i].GameObject;
+                if (child.IsDestroyed) continue;
+                DisableTree(child); // does nothing for a child that was there from the start
+                DestroyTree(child);
+                again = true;
+            }
+        }
         go.ActiveInHierarchy = false;
         go.IsDestroyed = true;
     }
 
     private void DestroyComponent(Component c)
     {
-        if (c.IsDestroyed) return;
+        if (c.IsDestroyed || c.InDestroyStep) return;
         c.IsDestroying = true;
+        c.InDestroyStep = true;
         if (c is Behaviour b)
         {
             RefreshEnabled(b);

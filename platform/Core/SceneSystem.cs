@@ -127,8 +127,19 @@ public sealed class SceneSystem
 
     private void Teardown(Scene scene)
     {
-        var roots = new List<GameObject>(scene.Roots);
-        foreach (var go in roots) _engine.Lifecycle.DestroyNow(go);
+        // Destroy steps may make objects (a death effect) in the scene going away: tear those down too.
+        var roots = new List<GameObject>();
+        for (int pass = 0; scene.RootCount > 0; pass++)
+        {
+            if (pass == 8)
+            {
+                Log.Warning($"Scene '{scene.Name}' kept making objects while unloading; {scene.RootCount} left behind.");
+                break;
+            }
+            roots.Clear();
+            roots.AddRange(scene.Roots);
+            foreach (var go in roots) _engine.Lifecycle.DestroyNow(go);
+        }
         scene.IsLoaded = false;
     }
 

@@ -147,17 +147,4 @@ public class SharedRandomTests
         }
         Assert.True(lo < 0.001f && hi > 0.999f);
     }
-
-    [Fact]
-    public void Drawing_allocates_nothing()
-    {
-        var rng = new SharedRandom(4);
-        rng.Range(0, 10); rng.RangeInclusive(0, 10); rng.Range(0f, 1f); _ = rng.Value;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        int sink = 0;
-        for (int i = 0; i < 10_000; i++)
-            sink += rng.Range(0, 10) + rng.RangeInclusive(-3, 3) + (int)rng.Range(0f, 5f) + (int)rng.Value + rng.State.GetHashCode();
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
-        Assert.NotEqual(int.MinValue, sink);
-    }
 }

@@ -1,9 +1,10 @@
 using Platform.Core;
+using Platform.Tweens;
 
 namespace Platform.UI;
 
 /// <summary>Fades, disables or lets clicks through a whole subtree. Values multiply down nested groups.</summary>
-public sealed class CanvasGroup : Behaviour
+public sealed class CanvasGroup : Behaviour, IAlphaTweenTarget
 {
     private float _alpha = 1f;
 

@@ -1,10 +1,11 @@
 using Platform.Core;
 using Platform.Mathx;
+using Platform.Tweens;
 
 namespace Platform.UI;
 
 /// <summary>Something a canvas draws for its object: an image, a text, a backdrop.</summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IColorTweenTarget
 {
     private RectTransform? _rect;
 

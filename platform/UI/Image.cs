@@ -1,9 +1,10 @@
 using Platform.Mathx;
+using Platform.Tweens;
 
 namespace Platform.UI;
 
 /// <summary>A procedural sprite with a colour and an optional fill. Textured images will add a texture slot here.</summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, IFillTweenTarget
 {
     private float _fillAmount = 1f;
 

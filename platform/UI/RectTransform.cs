@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Mathx;
+using Platform.Tweens;
 
 namespace Platform.UI;
 
@@ -11,7 +12,7 @@ namespace Platform.UI;
 /// position and size delta; scale and rotation (degrees, counter-clockwise) turn the object about its pivot
 /// and carry down to the children.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, ISizeTweenTarget
 {
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
@@ -38,6 +39,13 @@ public sealed class RectTransform : Component
     private Matrix3x2 _screenToLocal = Matrix3x2.Identity;
 
     public Vector2 Size => Rect.Size;
+
+    // Size tweens drive the size delta: for point anchors that is the size itself.
+    Vector2 ISizeTweenTarget.Size
+    {
+        get => SizeDelta;
+        set => SizeDelta = value;
+    }
 
     /// <summary>Fills the parent: anchors at the corners, no size delta.</summary>
     public RectTransform Stretch(float inset = 0f)

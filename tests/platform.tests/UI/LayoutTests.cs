@@ -120,6 +120,27 @@ public class LayoutTests
     }
 
     [Fact]
+    public void Tweens_drive_colour_group_alpha_fill_and_size()
+    {
+        Image image = null!;
+        CanvasGroup group = null!;
+        using var ui = new UiFixture(c =>
+        {
+            image = UiFixture.AddImage(c.Transform, "Bar", new(0.5f, 0.5f), Vector2.Zero, new(100, 20));
+            group = image.GameObject.AddComponent<CanvasGroup>();
+        });
+        Platform.Tweens.Tween.Fade(group, 0f, 0.5f);
+        Platform.Tweens.Tween.Fill(image, 0.25f, 0.5f);
+        Platform.Tweens.Tween.Color(image, Color.Red, 0.5f);
+        Platform.Tweens.Tween.Size(image.RectTransform, new Vector2(300, 40), 0.5f);
+        ui.Host.StepSeconds(0.6f);
+        Assert.Equal(0f, image.EffectiveAlpha, 4);
+        Assert.Equal(0.25f, image.FillAmount, 4);
+        Assert.Equal(Color.Red, image.Color);
+        Assert.Equal(new Vector2(300, 40), image.RectTransform.Size);
+    }
+
+    [Fact]
     public void Text_wraps_at_spaces_and_inside_long_words()
     {
         var metrics = new FixedMetrics(10f);

@@ -158,22 +158,32 @@ public class WidgetTests
         });
         var system = ui.Ui;
         for (int i = 0; i < 3; i++) system.LayoutAll();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        // The least of a few rounds: first-call JIT work can land on the thread's counter once, a real
+        // per-frame allocation shows in every round.
+        long layout = long.MaxValue, frames = long.MaxValue;
+        for (int round = 0; round < 4; round++)
         {
-            system.LayoutAll();
-            EventSystem.Raycast(system, new Vector2(540 + i, 960));
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++)
+            {
+                system.LayoutAll();
+                EventSystem.Raycast(system, new Vector2(540 + i, 960));
+            }
+            layout = Math.Min(layout, GC.GetAllocatedBytesForCurrentThread() - before);
 
-        // Whole frames with the pointer held and moving: the event system's per-frame work adds nothing either
-        // (a closure or a boxed handler would cost tens of bytes a frame).
-        ui.Press(new Vector2(540, 960));
-        ui.Host.Step(20);
-        for (int i = 0; i < 30; i++)
-            ui.Host.Input.After(i, Platform.Input.ScriptedInput.OpKind.PointerMove, new Vector2(540 + i % 5, 960));
-        before = GC.GetAllocatedBytesForCurrentThread();
-        ui.Host.Step(30);
-        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 30 * 16);
+            // Whole frames with the pointer held and moving: the event system's work adds nothing either
+            // (a closure or a boxed handler would cost tens of bytes a frame).
+            ui.Press(new Vector2(540, 960));
+            ui.Host.Step(2);
+            for (int i = 0; i < 30; i++)
+                ui.Host.Input.After(i, Platform.Input.ScriptedInput.OpKind.PointerMove, new Vector2(540 + i % 5, 960));
+            before = GC.GetAllocatedBytesForCurrentThread();
+            ui.Host.Step(30);
+            frames = Math.Min(frames, GC.GetAllocatedBytesForCurrentThread() - before);
+            ui.Release(new Vector2(540, 960));
+            ui.Host.Step(2);
+        }
+        Assert.Equal(0, layout);
+        Assert.True(frames < 30 * 16, $"{frames} bytes in 30 frames");
     }
 }

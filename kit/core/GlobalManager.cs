@@ -23,6 +23,7 @@ public class GlobalManager : Singleton<GlobalManager>
     public int _changeThemeEvery = 6;
     public List<LevelTheme> levelThemes = new();
 
+    private int _currentLevelNumber = 1;
     private int _currentLevelSceneIndex;
     private string _currentLevelSceneString = "";
     private LevelTheme? _currentLevelTheme;
@@ -36,6 +37,8 @@ public class GlobalManager : Singleton<GlobalManager>
     public int LevelCount => _levelCount;
     public int ChangeThemeEvery => _changeThemeEvery;
     public LevelRandomType InfiniteLevelRandomType => _infiniteLevelRandomType;
+    /// <summary>The saved level number this boot plays.</summary>
+    public int CurrentLevelNumber => _currentLevelNumber;
     public int CurrentLevelSceneIndex => _currentLevelSceneIndex;
     public string CurrentLevelSceneString => _currentLevelSceneString;
     public LevelTheme? CurrentLevelTheme => _currentLevelTheme;
@@ -49,8 +52,8 @@ public class GlobalManager : Singleton<GlobalManager>
         SceneManager.LoadScene(_uiScene, LoadSceneMode.Additive);
         GlobalInfos.LoadLevelSelection = false;
 
-        int level = KitSave.LoadInt(SaveReferences.CurrentLevel, 1);
-        _currentLevelSceneIndex = GetCurrentLevelIndex(level);
+        _currentLevelNumber = KitSave.LoadInt(SaveReferences.CurrentLevel, 1);
+        _currentLevelSceneIndex = GetCurrentLevelIndex(_currentLevelNumber);
         _currentLevelSceneString = GetLevelIndexToSceneName(_currentLevelSceneIndex);
     }
 

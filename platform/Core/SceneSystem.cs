@@ -7,6 +7,7 @@ public sealed class SceneSystem
 {
     private readonly Engine _engine;
     private readonly List<Scene> _loaded = new();
+    private readonly Dictionary<int, int> _loadCounts = new();
     private readonly List<(int Index, LoadSceneMode Mode, bool Unload)> _pending = new();
     private readonly List<(int Index, LoadSceneMode Mode, bool Unload)> _processing = new();
     private Scene? _building;
@@ -84,8 +85,12 @@ public sealed class SceneSystem
         _processing.Clear();
     }
 
+    /// <summary>How many times the scene with this build index has been built (scene 0: the number of boots).</summary>
+    public int TimesLoaded(int buildIndex) => _loadCounts.GetValueOrDefault(buildIndex);
+
     private void Load(int index, LoadSceneMode mode)
     {
+        _loadCounts[index] = TimesLoaded(index) + 1;
         if (mode == LoadSceneMode.Single)
         {
             for (int i = _loaded.Count - 1; i >= 0; i--) Teardown(_loaded[i]);

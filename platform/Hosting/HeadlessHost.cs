@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Haptics;
 using Platform.Input;
 using Platform.Logging;
 
@@ -19,7 +20,12 @@ public sealed class HeadlessHost : GameHost
         Engine.InputSource = Input;
         Engine.Input.ScreenWidth = screenWidth;
         Engine.Input.ScreenHeight = screenHeight;
+        Haptics = new HapticsRecorder();
+        Engine.SetService<IHapticsOutput>(Haptics);
     }
+
+    /// <summary>What the game asked the phone to vibrate, for tests.</summary>
+    public HapticsRecorder Haptics { get; }
 
     public float FrameTime { get; set; } = DefaultFrameTime;
 

@@ -1,7 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Logging;
@@ -14,17 +11,12 @@ namespace Bench;
 /// Steady state only: the scene is loaded and warmed up in the setup.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(InProcessShort))]
+[ShortRunJob]
 public class CoreBench
 {
     public const int BehaviourCount = 10_000;
     public const int RoutineCount = 1_000;
 
-    // In process: the project folder and the assembly are named differently, which a generated project cannot resolve.
-    private sealed class InProcessShort : ManualConfig
-    {
-        public InProcessShort() => AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
-    }
 
     private HeadlessHost _host = null!;
 

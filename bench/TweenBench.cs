@@ -1,8 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Logging;
@@ -16,15 +13,9 @@ namespace Bench;
 /// (OperationsPerInvoke), so "Mean" is nanoseconds per tween per frame and "Allocated" should read 0.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(ShortInProcess))]
+[ShortRunJob]
 public class TweenBench
 {
-    // In process: the generated runner project cannot find this assembly (Bench) next to bench.csproj on a
-    // case-sensitive file system.
-    internal sealed class ShortInProcess : ManualConfig
-    {
-        public ShortInProcess() => AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
-    }
 
     private const int Count = 10_000;
     private const float Frame = 1f / 60f;
@@ -89,7 +80,7 @@ public class TweenBench
 
 /// <summary>What starting a tween costs (run to the first pass and killed), per tween.</summary>
 [MemoryDiagnoser]
-[Config(typeof(TweenBench.ShortInProcess))]
+[ShortRunJob]
 public class TweenStartBench
 {
     private const int Count = 1000;

@@ -14,6 +14,7 @@ public static class GameCatalog
             .Add(UIScene.Name, UIScene.Build);
         for (int n = 1; n <= GameSettings.LevelCount; n++) catalog.Add(LevelScene.NameOf(n), LevelScene.Builder(n));
         catalog.Add("Demo", Showcase.DemoScene.Build);
+        catalog.Add("Showcase_UI", Showcase.ShowcaseUi.Build);
         return catalog;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 using Platform.Core;
 using Platform.Logging;
@@ -8,7 +7,6 @@ namespace Platform.Animation;
 /// <summary>Calls an animation event's method on every component of the animator's object that has it.</summary>
 internal static class AnimationEventDispatcher
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
 
     /// <summary>The names already reported missing are kept in <paramref name="reported"/>, so a looping clip logs once.</summary>
     public static void Fire(GameObject target, string methodName, HashSet<string> reported)
@@ -20,7 +18,7 @@ internal static class AnimationEventDispatcher
         {
             var c = components[i];
             if (c.IsDestroyed || c is Transform) continue;
-            var method = Methods.GetOrAdd((c.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
+            var method = MethodsByName.Find(c.GetType(), methodName);
             if (method is null) continue;
             called++;
             try
@@ -34,16 +32,5 @@ internal static class AnimationEventDispatcher
         }
         if (called == 0 && reported.Add(methodName))
             Log.Error($"Animation event '{methodName}' on '{target.Name}': no component has a method of that name without parameters.");
-    }
-
-    private static MethodInfo? FindMethod(Type type, string name)
-    {
-        for (var t = type; t is not null; t = t.BaseType)
-        {
-            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
-                Type.EmptyTypes);
-            if (m is not null) return m;
-        }
-        return null;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 using Platform.Logging;
 
@@ -21,7 +20,6 @@ public sealed class DelayedCalls
         public bool Cancelled;
     }
 
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
 
     private readonly Clock _clock;
     private readonly List<Call> _calls = new();
@@ -37,7 +35,7 @@ public sealed class DelayedCalls
     internal void Schedule(Behaviour owner, string methodName, float delay, float repeatRate)
     {
         if (owner.IsDestroyed) return;
-        var method = Methods.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
+        var method = MethodsByName.Find(owner.GetType(), methodName);
         if (method is null)
         {
             Log.Error($"Trying to invoke method {owner.GetType().Name}.{methodName}, which does not exist (or takes parameters).");
@@ -53,17 +51,6 @@ public sealed class DelayedCalls
             Due = _clock.GameTimeExact + Math.Max(0f, delay),
             RepeatRate = repeatRate,
         });
-    }
-
-    private static MethodInfo? FindMethod(Type type, string name)
-    {
-        for (var t = type; t is not null; t = t.BaseType)
-        {
-            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
-                Type.EmptyTypes);
-            if (m is not null) return m;
-        }
-        return null;
     }
 
     internal void Cancel(Behaviour owner, string? methodName)

@@ -196,9 +196,15 @@ public sealed class Lifecycle
         return false;
     }
 
-    internal void RunUpdate()
+    internal void RunUpdate() => RunLoop<UpdateCall>(_update);
+
+    internal void RunFixedUpdate() => RunLoop<FixedUpdateCall>(_fixedUpdate);
+
+    internal void RunLateUpdate() => RunLoop<LateUpdateCall>(_lateUpdate);
+
+    // One pass over a loop; the call is a struct type so each loop compiles to a direct virtual call, no delegate.
+    private static void RunLoop<TCall>(BehaviourLoop loop) where TCall : struct, ILoopCall
     {
-        var loop = _update;
         loop.BeginPass();
         var items = loop.Items;
         int n = loop.Count;
@@ -208,58 +214,42 @@ public sealed class Lifecycle
             if (b is null || !b.Started) continue;
             try
             {
-                b.OnUpdate();
+                TCall.Run(b);
             }
             catch (Exception e)
             {
-                Report(b, nameof(Behaviour.OnUpdate), e);
+                Report(b, TCall.Step, e);
             }
         }
         loop.EndPass();
     }
 
-    internal void RunFixedUpdate()
+    private interface ILoopCall
     {
-        var loop = _fixedUpdate;
-        loop.BeginPass();
-        var items = loop.Items;
-        int n = loop.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var b = items[i];
-            if (b is null || !b.Started) continue;
-            try
-            {
-                b.OnFixedUpdate();
-            }
-            catch (Exception e)
-            {
-                Report(b, nameof(Behaviour.OnFixedUpdate), e);
-            }
-        }
-        loop.EndPass();
+        static abstract string Step { get; }
+
+        static abstract void Run(Behaviour b);
     }
 
-    internal void RunLateUpdate()
+    private struct UpdateCall : ILoopCall
     {
-        var loop = _lateUpdate;
-        loop.BeginPass();
-        var items = loop.Items;
-        int n = loop.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var b = items[i];
-            if (b is null || !b.Started) continue;
-            try
-            {
-                b.OnLateUpdate();
-            }
-            catch (Exception e)
-            {
-                Report(b, nameof(Behaviour.OnLateUpdate), e);
-            }
-        }
-        loop.EndPass();
+        public static string Step => nameof(Behaviour.OnUpdate);
+
+        public static void Run(Behaviour b) => b.OnUpdate();
+    }
+
+    private struct FixedUpdateCall : ILoopCall
+    {
+        public static string Step => nameof(Behaviour.OnFixedUpdate);
+
+        public static void Run(Behaviour b) => b.OnFixedUpdate();
+    }
+
+    private struct LateUpdateCall : ILoopCall
+    {
+        public static string Step => nameof(Behaviour.OnLateUpdate);
+
+        public static void Run(Behaviour b) => b.OnLateUpdate();
     }
 
     internal void QueueDestroy(EngineObject obj, float delay)

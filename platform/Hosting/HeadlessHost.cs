@@ -1,3 +1,4 @@
+using Platform.Audio;
 using Platform.Core;
 using Platform.Haptics;
 using Platform.Input;
@@ -22,7 +23,12 @@ public sealed class HeadlessHost : GameHost
         Engine.Input.ScreenHeight = screenHeight;
         Haptics = new HapticsRecorder();
         Engine.SetService<IHapticsOutput>(Haptics);
+        Audio = new AudioRecorder(Engine);
+        Engine.SetService<IAudioOutput>(Audio);
     }
+
+    /// <summary>What the game played, for tests: nothing reaches a sound device.</summary>
+    public AudioRecorder Audio { get; }
 
     /// <summary>What the game asked the phone to vibrate, for tests.</summary>
     public HapticsRecorder Haptics { get; }

@@ -4,6 +4,8 @@ using Platform.Core;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Logging;
+using Platform.Save;
+using TARVOSGameKit;
 
 namespace App.Running;
 
@@ -40,9 +42,20 @@ public static class AppRunner
         return RunHeadless(options, catalog, scene, script);
     }
 
+    /// <summary>Opens the player's save for the run, after --reset-save and --level have had their say.</summary>
+    private static void OpenSave(GameHost host, AppOptions options)
+    {
+        string folder = SavePaths.Resolve(options.SaveDir);
+        if (options.ResetSave) SaveStore.Reset(folder);
+        var store = host.Own(SaveStore.Open(folder));
+        host.Engine.SetService(store);
+        if (options.Level is { } level) store.SetInt(SaveReferences.CurrentLevel, level);
+    }
+
     private static int RunHeadless(AppOptions options, SceneCatalog catalog, string scene, InputScript? script)
     {
         using var host = new HeadlessHost(catalog);
+        OpenSave(host, options);
         if (options.Dpi is { } dpi) host.Engine.Input.Dpi = dpi;
         script?.Schedule(host.Input, host.Engine.Input.ScreenWidth, host.Engine.Input.ScreenHeight);
         host.LoadScene(scene);

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Platform.Hosting;
+using TARVOSGameKit;
 
 namespace App.Running;
 
@@ -29,6 +30,8 @@ public sealed record RunReport
     public static RunReport From(GameHost host, string scene)
     {
         FrameSummary s = host.Stats.Summarize();
+        host.Engine.MakeCurrent();
+        var global = GlobalManager.Instance;
         return new RunReport
         {
             Scene = scene,
@@ -36,6 +39,9 @@ public sealed record RunReport
             GameTimeSeconds = Math.Round(host.Engine.Clock.GameTimeExact, 4),
             FrameMs = new FrameMs(Round(s.Mean), Round(s.P50), Round(s.P99), Round(s.Max)),
             AllocatedBytesPerFrame = Math.Round(s.AllocatedBytesPerFrame, 1),
+            Level = global?.CurrentLevelNumber,
+            LevelScene = global?.CurrentLevelSceneString,
+            Boots = host.Engine.Scenes.TimesLoaded(0),
         };
     }
 

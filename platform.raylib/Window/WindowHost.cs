@@ -65,7 +65,7 @@ public sealed class WindowHost : GameHost
 
             HandleToggles();
             HandleFocus();
-            if (RL.Raylib.IsWindowResized() || _target.Texture.Width != RL.Raylib.GetScreenWidth() || _target.Texture.Height != RL.Raylib.GetScreenHeight())
+            if (RL.Raylib.IsWindowResized() || _target.Texture.Width != RL.Raylib.GetRenderWidth() || _target.Texture.Height != RL.Raylib.GetRenderHeight())
                 RecreateTarget();
             UpdateScreen();
 
@@ -152,15 +152,16 @@ public sealed class WindowHost : GameHost
     private void UpdateScreen()
     {
         var input = Engine.Input;
-        input.ScreenWidth = Math.Max(1, RL.Raylib.GetScreenWidth());
-        input.ScreenHeight = Math.Max(1, RL.Raylib.GetScreenHeight());
+        // Pixels of the framebuffer (larger than the window's size on a high-DPI screen), as the input source reports.
+        input.ScreenWidth = Math.Max(1, RL.Raylib.GetRenderWidth());
+        input.ScreenHeight = Math.Max(1, RL.Raylib.GetRenderHeight());
         input.Dpi = _options.Dpi ?? 96f * MathF.Max(1f, RL.Raylib.GetWindowScaleDPI().X);
     }
 
     private void RecreateTarget()
     {
         if (_target.Id != 0) RL.Raylib.UnloadRenderTexture(_target);
-        _target = RL.Raylib.LoadRenderTexture(Math.Max(1, RL.Raylib.GetScreenWidth()), Math.Max(1, RL.Raylib.GetScreenHeight()));
+        _target = RL.Raylib.LoadRenderTexture(Math.Max(1, RL.Raylib.GetRenderWidth()), Math.Max(1, RL.Raylib.GetRenderHeight()));
         RL.Raylib.SetTextureWrap(_target.Texture, RL.TextureWrap.Clamp);
         RL.Raylib.SetTextureFilter(_target.Texture, RL.TextureFilter.Bilinear);
         _scene.Target = _target;

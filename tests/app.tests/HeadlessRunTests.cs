@@ -55,3 +55,34 @@ public class HeadlessRunTests
         Assert.Contains("s.txt:1:", err);
     }
 }
+
+public class BootRunTests
+{
+    [Fact]
+    public void The_debug_restart_key_reboots_once_and_saves_no_level_end()
+    {
+        var dir = AppProcess.TempDir();
+        var script = Path.Combine(dir, "s.txt");
+        File.WriteAllText(script, "30 key R\n");
+        var report = Path.Combine(dir, "r.json");
+        var (code, _, err) = AppProcess.Run("--headless", "--reset-save", "--save-dir", dir, "--frames", "120", "--script", script, "--report", report);
+        Assert.True(code == 0, err);
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal("SCN_Level_1", json.RootElement.GetProperty("levelScene").GetString());
+        Assert.Equal(2, json.RootElement.GetProperty("boots").GetInt32());
+        var save = Path.Combine(dir, "save.json");
+        Assert.True(!File.Exists(save) || !File.ReadAllText(save).Contains("LevelsStars"));
+    }
+
+    [Fact]
+    public void The_level_flag_is_saved_before_the_boot()
+    {
+        var dir = AppProcess.TempDir();
+        var report = Path.Combine(dir, "r.json");
+        var (code, _, err) = AppProcess.Run("--headless", "--save-dir", dir, "--level", "9", "--frames", "10", "--report", report);
+        Assert.True(code == 0, err);
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(9, json.RootElement.GetProperty("level").GetInt32());
+        Assert.Equal("SCN_Level_9", json.RootElement.GetProperty("levelScene").GetString());
+    }
+}

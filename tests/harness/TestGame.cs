@@ -4,6 +4,7 @@ using Platform.Core;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Logging;
+using Platform.Save;
 
 namespace Harness;
 
@@ -19,7 +20,11 @@ public sealed class TestGame : IDisposable
         OwnsSaveDir = saveDir is null;
         Logger = new Logger { Capture = true, WriteToConsole = false };
         Host = new HeadlessHost(catalog, Logger, width, height);
+        Save = Host.Own(SaveStore.Open(SaveDir));
+        Host.Engine.SetService(Save);
     }
+
+    public SaveStore Save { get; }
 
     public HeadlessHost Host { get; }
     public Engine Engine => Host.Engine;

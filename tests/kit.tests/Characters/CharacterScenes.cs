@@ -34,7 +34,9 @@ internal static class CharacterScenes
             var bodyObject = new GameObject("Body", root.Transform);
             var rb = bodyObject.AddComponent<Rigidbody>();
             rb.UseGravity = false;
-            bodyObject.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 1f);
+            var box = bodyObject.AddComponent<BoxCollider>();
+            box.Size = new Vector3(1f, 2f, 1f);
+            box.Center = new Vector3(0f, 1f, 0f);
             var body = bodyObject.AddComponent<CharacterBody>();
             var model = new GameObject("Model", bodyObject.Transform).AddComponent<CharacterModel>();
             body.Model = model;

@@ -110,7 +110,8 @@ public class DrawListTests
         var list = new DrawList();
         var world = RenderWorld.Of(host.Engine);
         var settings = RenderSettings.Of(host.Engine);
-        for (int i = 0; i < 3; i++) list.Build(world, settings, Vector3.Zero);
+        // Past the tiering threshold, so no JIT work lands inside the measured builds.
+        for (int i = 0; i < 40; i++) list.Build(world, settings, Vector3.Zero);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++) list.Build(world, settings, Vector3.Zero);

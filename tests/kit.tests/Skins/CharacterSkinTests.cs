@@ -43,9 +43,10 @@ public class CharacterSkinTests
     [InlineData(2, 2)]
     public void At_start_the_saved_selection_is_installed(int? saved, int expected)
     {
-        (CharacterBase Character, CharacterSkin Skin, KitModel[] Models) r = default;
-        using var game = CharacterScenes.Boot(_ => r = Skinned(), frames: 2,
+        (CharacterBase Character, CharacterSkin Skin, KitModel[] Models)? built = null;
+        using var game = CharacterScenes.Boot(_ => built = Skinned(), frames: 2,
             before: g => { if (saved is { } s) g.Save.SetInt(SaveReferences.SelectedSkinIndex, s); });
+        var r = built!.Value;
         Assert.Equal(expected, r.Skin.currentSkinIndex);
         Assert.Same(r.Models[expected], r.Character.Body!.Model);
     }
@@ -54,8 +55,9 @@ public class CharacterSkinTests
     public void Switching_models_installs_the_new_model_and_its_custom_material()
     {
         var custom = new Material();
-        (CharacterBase Character, CharacterSkin Skin, KitModel[] Models) r = default;
-        using var game = CharacterScenes.Boot(_ => r = Skinned(custom), frames: 2);
+        (CharacterBase Character, CharacterSkin Skin, KitModel[] Models)? built = null;
+        using var game = CharacterScenes.Boot(_ => built = Skinned(custom), frames: 2);
+        var r = built!.Value;
         r.Skin.SetCharacterSkin(2, true);
         Assert.Same(r.Models[2], r.Character.Body!.Model);
         Assert.Equal(new Vector3(0f, 0.1f, 0f), r.Models[2].Transform.LocalPosition);
@@ -70,8 +72,9 @@ public class CharacterSkinTests
     [Fact]
     public void An_index_past_the_list_is_logged_and_keeps_the_current_model()
     {
-        (CharacterBase Character, CharacterSkin Skin, KitModel[] Models) r = default;
-        using var game = CharacterScenes.Boot(_ => r = Skinned(), frames: 2);
+        (CharacterBase Character, CharacterSkin Skin, KitModel[] Models)? built = null;
+        using var game = CharacterScenes.Boot(_ => built = Skinned(), frames: 2);
+        var r = built!.Value;
         r.Skin.SetCharacterSkin(1, false);
         r.Skin.SetCharacterSkin(3, false);
         Assert.Same(r.Models[1], r.Character.Body!.Model);
@@ -82,12 +85,13 @@ public class CharacterSkinTests
     [Fact]
     public void A_character_without_a_body_keeps_no_model_but_the_index_moves()
     {
-        (CharacterBase Character, CharacterSkin Skin, KitModel[] Models) r = default;
+        (CharacterBase Character, CharacterSkin Skin, KitModel[] Models)? built = null;
         using var game = CharacterScenes.Boot(_ =>
         {
-            r = Skinned();
-            r.Character.UseBody = false;
+            built = Skinned();
+            built.Value.Character.UseBody = false;
         }, frames: 2);
+        var r = built!.Value;
         var before = r.Character.Body!.Model;
         r.Skin.SetCharacterSkin(2, false);
         Assert.Equal(2, r.Skin.currentSkinIndex);

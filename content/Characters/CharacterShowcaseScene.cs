@@ -9,7 +9,7 @@ using TARVOSGameKit;
 namespace Content.Characters;
 
 // "Showcase_Characters": six template characters on a lit ground, each showing one side of the kit:
-// idle with blinking faces, running, dancing, jumping, hit, and one that drops into its ragdoll.
+// idle with blinking and winking faces, running, dancing, jumping, hit, and one that drops into its ragdoll.
 public static class CharacterShowcaseScene
 {
     public const string Name = "Showcase_Characters";
@@ -64,7 +64,7 @@ public static class CharacterShowcaseScene
     private sealed class ShowcaseDirector : Behaviour
     {
         public readonly List<CharacterBase> Characters = new();
-        private float _nextJump = 0.5f, _nextHit = 0.8f;
+        private float _nextJump = 0.5f, _nextHit = 0.8f, _nextWink = 1f;
         private bool _ragdolled;
 
         protected override void OnStart()
@@ -87,6 +87,11 @@ public static class CharacterShowcaseScene
             {
                 Animator(4)?.SetTrigger(CharacterAnimatorController.HitTrigger);
                 _nextHit = t + 1.3f;
+            }
+            if (t >= _nextWink)
+            {
+                Characters[0].Body?.Model?.GetComponentInChildren<CharacterFaces>()?.Wink(0f, 0.8f);
+                _nextWink = t + 3f;
             }
             if (!_ragdolled && t >= 1.2f) Ragdoll(Characters[5]);
         }

@@ -21,6 +21,7 @@ public abstract class Collider : Behaviour
     internal RigidBody? Body;
     internal bool OwnsBody;
     internal bool TriggerApplied;
+    internal bool Fresh;
     internal int StaticIndex = -1;
     internal int TriggerIndex = -1;
     internal int QueryStamp;
@@ -68,9 +69,11 @@ public abstract class Collider : Behaviour
     /// <summary>Texture coordinate at a world point on <paramref name="shape"/>.</summary>
     internal virtual Vector2 TextureCoordAt(RigidBodyShape shape, Vector3 worldPoint) => Vector2.Zero;
 
-    internal bool ListensForCollisions() => _listeners.Get(GameObject);
+    internal int ListenerMask() => _listeners.Get(GameObject);
 
-    /// <summary>Wraps <paramref name="shape"/> when it sits off the body origin, otherwise tags it directly.</summary>
+    /// <summary>Static, or on a body that is asleep: it did not move in the last step.</summary>
+    internal bool IsStill => OwnsBody || Body is { IsActive: false };
+
     internal static bool IsIdentity(Vector3 offset, Quaternion rotation) =>
         offset.LengthSquared() < 1e-12f && MathF.Abs(MathF.Abs(rotation.W) - 1f) < 1e-6f;
 

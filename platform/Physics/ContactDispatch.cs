@@ -9,21 +9,32 @@ internal enum ContactPhase
     Exit,
 }
 
-/// <summary>Delivers contact calls to the enabled behaviours on a collider's object and on its body's object.</summary>
+/// <summary>
+/// Delivers contact calls to the enabled behaviours on a collider's object and on its body's object, skipping
+/// objects whose behaviours do not override that call.
+/// </summary>
 internal static class ContactDispatch
 {
     public static void Trigger(Collider self, Rigidbody? body, Collider other, ContactPhase phase)
     {
+        int bit = ContactListeners.Bit(phase, trigger: true);
         var go = self.GameObject;
-        TriggerTo(go, other, phase);
-        if (body is not null && body.GameObject != go) TriggerTo(body.GameObject, other, phase);
+        if ((self.ListenerMask() & bit) != 0) TriggerTo(go, other, phase);
+        if (body is not null && body.GameObject != go && (body.ListenerMask() & bit) != 0) TriggerTo(body.GameObject, other, phase);
+    }
+
+    public static bool Wants(Collider self, Rigidbody? body, ContactPhase phase, bool trigger)
+    {
+        int bit = ContactListeners.Bit(phase, trigger);
+        return (self.ListenerMask() & bit) != 0 || (body is not null && (body.ListenerMask() & bit) != 0);
     }
 
     public static void Collision(Collider self, Rigidbody? body, Collision collision, ContactPhase phase)
     {
+        int bit = ContactListeners.Bit(phase, trigger: false);
         var go = self.GameObject;
-        CollisionTo(go, collision, phase);
-        if (body is not null && body.GameObject != go) CollisionTo(body.GameObject, collision, phase);
+        if ((self.ListenerMask() & bit) != 0) CollisionTo(go, collision, phase);
+        if (body is not null && body.GameObject != go && (body.ListenerMask() & bit) != 0) CollisionTo(body.GameObject, collision, phase);
     }
 
     private static void TriggerTo(GameObject go, Collider other, ContactPhase phase)

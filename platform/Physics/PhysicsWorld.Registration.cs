@@ -91,7 +91,9 @@ public sealed partial class PhysicsWorld
         rb.MarkWritten();
         rb.Index = _bodies.Count;
         _bodies.Add(rb);
+        _bodyTransforms.Add(t);
         RecomputeMass(rb);
+
     }
 
     private void RemoveBody(Rigidbody rb)
@@ -103,8 +105,10 @@ public sealed partial class PhysicsWorld
         int last = _bodies.Count - 1;
         var moved = _bodies[last];
         _bodies[rb.Index] = moved;
+        _bodyTransforms[rb.Index] = _bodyTransforms[last];
         moved.Index = rb.Index;
         _bodies.RemoveAt(last);
+        _bodyTransforms.RemoveAt(last);
         rb.Index = -1;
     }
 
@@ -149,6 +153,7 @@ public sealed partial class PhysicsWorld
             c.Body = body;
             c.OwnsBody = false;
             RecomputeMass(rb);
+            Wake(rb);
         }
         else
         {
@@ -166,6 +171,7 @@ public sealed partial class PhysicsWorld
             t.HasChanged = false;
         }
         foreach (var s in c.Shapes) _byShapeId[s.ShapeId] = c;
+        MarkFresh(c);
         if (c.TriggerApplied)
         {
             c.TriggerIndex = _triggers.Count;
@@ -197,7 +203,7 @@ public sealed partial class PhysicsWorld
             body.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
             rb.Colliders.Remove(c);
             RecomputeMass(rb);
-            body.SetActivationState(true);
+            Wake(rb);
         }
         c.Shapes.Clear();
         c.Body = null;
@@ -216,12 +222,12 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Bodies resting on something that goes away must not stay asleep in mid-air.</summary>
-    private static void WakeTouching(RigidBody body)
+    private void WakeTouching(RigidBody body)
     {
         foreach (var arbiter in body.Contacts)
         {
             var other = arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1;
-            if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
+            if (other.Tag is Rigidbody rb) Wake(rb);
         }
     }
 

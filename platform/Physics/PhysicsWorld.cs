@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Platform.Core;
@@ -27,7 +26,12 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     private List<Rigidbody> _dirtyBodies = new();
     private List<Rigidbody> _applyingBodies = new();
     private readonly List<Collider> _scratchColliders = new();
-    private readonly List<RigidBodyShape> _scratchShapes = new();
+    private readonly List<Transform> _bodyTransforms = new();
+    private readonly List<Rigidbody> _moves = new();
+    private readonly List<Rigidbody> _following = new();
+    private readonly List<Rigidbody> _forced = new();
+    private readonly List<Rigidbody> _wakes = new();
+    private readonly List<Collider> _fresh = new();
     private readonly TriggerTracker _triggerTracker;
     private readonly CollisionTracker _collisionTracker;
     private readonly PhysicsQueries _queries;
@@ -128,6 +132,13 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         {
             _world.Step(fixedDeltaTime, false);
         }
+        for (int i = 0; i < _wakes.Count; i++)
+        {
+            var rb = _wakes[i];
+            rb.WakeQueued = false;
+            if (rb.Body is { IsActive: false } body) body.SetActivationState(true);
+        }
+        _wakes.Clear();
         SyncAfterStep();
 
         _dispatching = true;
@@ -139,6 +150,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         finally
         {
             _dispatching = false;
+            for (int i = 0; i < _fresh.Count; i++) _fresh[i].Fresh = false;
+            _fresh.Clear();
         }
     }
 
@@ -159,85 +172,142 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
             if (t.LossyScale != c.BuiltScale)
             {
                 Rebuild(c);
+                i--; // the rebuilt collider was swapped out of this slot
                 continue;
             }
             var body = c.Body!;
             body.Position = t.Position;
             body.Orientation = t.Rotation;
+            MarkFresh(c);
         }
 
-        for (int i = 0; i < _bodies.Count; i++)
+        // Every body's transform is looked at (code may move a sleeping one); only changed ones cost more.
+        var transforms = _bodyTransforms;
+        for (int i = 0; i < transforms.Count; i++)
         {
-            var rb = _bodies[i];
-            var body = rb.Body!;
-            var t = rb.Transform;
-            bool moved = t.HasChanged && (!rb.HasWrittenPose || t.LocalPosition != rb.WrittenPosition || t.LocalRotation != rb.WrittenRotation);
+            var t = transforms[i];
+            if (!t.HasChanged) continue;
             t.HasChanged = false;
-
+            var rb = _bodies[i];
+            if (rb.HasWrittenPose && t.LocalPosition == rb.WrittenPosition && t.LocalRotation == rb.WrittenRotation) continue;
+            var body = rb.Body!;
             if (rb.IsKinematic)
             {
-                if (moved)
-                {
-                    rb.TargetPosition = t.Position;
-                    rb.TargetRotation = t.Rotation;
-                    rb.HasMoveTarget = true;
-                }
-                if (rb.HasMoveTarget)
-                {
-                    // Sweep to the target by velocity so that what is in the way gets pushed, not tunnelled.
-                    body.Velocity = (rb.TargetPosition - (Vector3)body.Position) / dt;
-                    body.AngularVelocity = AngularStep(body.Orientation, rb.TargetRotation, dt);
-                    rb.FollowingTarget = true;
-                    rb.HasMoveTarget = false;
-                }
+                rb.TargetPosition = t.Position;
+                rb.TargetRotation = t.Rotation;
+                QueueMove(rb);
                 continue;
             }
-
-            if (moved)
-            {
-                body.Position = t.Position;
-                body.Orientation = t.Rotation;
-                rb.MarkWritten();
-            }
-            if (rb.PendingForce != Vector3.Zero)
-            {
-                body.Velocity += rb.PendingForce * dt;
-                rb.PendingForce = Vector3.Zero;
-            }
-            if (rb.PendingTorque != Vector3.Zero)
-            {
-                body.AngularVelocity += AngularVelocityChange(body, rb.PendingTorque * dt);
-                rb.PendingTorque = Vector3.Zero;
-            }
+            Teleport(rb, body, t.Position, t.Rotation);
+            rb.MarkWritten();
         }
+
+        for (int i = 0; i < _moves.Count; i++)
+        {
+            var rb = _moves[i];
+            rb.HasMoveTarget = false;
+            if (rb.Body is not { } body || !rb.IsKinematic) continue;
+            // Sweep to the target by velocity so that what is in the way gets pushed, not tunnelled.
+            body.Velocity = (rb.TargetPosition - (Vector3)body.Position) / dt;
+            body.AngularVelocity = AngularStep(body.Orientation, rb.TargetRotation, dt);
+            rb.FollowingTarget = true;
+            _following.Add(rb);
+        }
+        _moves.Clear();
+
+        for (int i = 0; i < _forced.Count; i++)
+        {
+            var rb = _forced[i];
+            rb.ForceQueued = false;
+            if (rb.Body is not { } body || rb.IsKinematic) continue;
+            body.Velocity += rb.PendingForce * dt;
+            body.AngularVelocity += AngularVelocityChange(body, rb.PendingTorque * dt);
+            Wake(rb);
+            rb.PendingForce = Vector3.Zero;
+            rb.PendingTorque = Vector3.Zero;
+        }
+        _forced.Clear();
     }
 
     private void SyncAfterStep()
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _following.Count; i++)
         {
-            var rb = _bodies[i];
-            var body = rb.Body!;
+            var rb = _following[i];
+            if (rb.Body is not { } body) continue;
+            body.Position = rb.TargetPosition;
+            body.Orientation = rb.TargetRotation;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
             var t = rb.Transform;
-            if (rb.FollowingTarget)
-            {
-                body.Position = rb.TargetPosition;
-                body.Orientation = rb.TargetRotation;
-                body.Velocity = JVector.Zero;
-                body.AngularVelocity = JVector.Zero;
-                rb.FollowingTarget = false;
-                // Moved through its transform: the transform is already there.
-                if (t.Position == rb.TargetPosition && t.Rotation == rb.TargetRotation) continue;
-            }
-            else if (!body.IsActive)
-            {
-                continue;
-            }
-            if (t.Parent is null) t.SetLocalPositionAndRotation(body.Position, body.Orientation);
-            else t.SetPositionAndRotation(body.Position, body.Orientation);
-            rb.MarkWritten();
+            // Moved through its transform: the transform is already there.
+            if (t.Position != rb.TargetPosition || t.Rotation != rb.TargetRotation) WritePose(rb, body);
         }
+
+        var active = _world.RigidBodies.Active;
+        for (int i = 0; i < active.Length; i++)
+        {
+            var body = active[i];
+            if (body.Tag is not Rigidbody rb || rb.FollowingTarget) continue;
+            WritePose(rb, body);
+        }
+
+        for (int i = 0; i < _following.Count; i++) _following[i].FollowingTarget = false;
+        _following.Clear();
     }
+
+    private static void WritePose(Rigidbody rb, RigidBody body)
+    {
+        var t = rb.Transform;
+        if (t.Parent is null) t.SetLocalPositionAndRotation(body.Position, body.Orientation);
+        else t.SetPositionAndRotation(body.Position, body.Orientation);
+        rb.MarkWritten();
+    }
+
+    /// <summary>Places a body without sweeping; its pairs are tested afresh and it wakes up.</summary>
+    internal void Teleport(Rigidbody rb, RigidBody body, Vector3 position, Quaternion rotation)
+    {
+        body.Position = position;
+        body.Orientation = rotation;
+        Wake(rb);
+        for (int i = 0; i < rb.Colliders.Count; i++) MarkFresh(rb.Colliders[i]);
+    }
+
+    /// <summary>
+    /// Wakes a body, and again after the step: a body already due to sleep when it was woken falls asleep at the
+    /// start of the next step whatever happened to it meanwhile.
+    /// </summary>
+    internal void Wake(Rigidbody rb)
+    {
+        if (rb.Body is not { } body || rb.IsKinematic) return;
+        body.SetActivationState(true);
+        if (rb.WakeQueued) return;
+        rb.WakeQueued = true;
+        _wakes.Add(rb);
+    }
+
+    internal void QueueMove(Rigidbody rb)
+    {
+        if (rb.HasMoveTarget) return;
+        rb.HasMoveTarget = true;
+        _moves.Add(rb);
+    }
+
+    internal void QueueForce(Rigidbody rb)
+    {
+        if (rb.ForceQueued) return;
+        rb.ForceQueued = true;
+        _forced.Add(rb);
+    }
+
+    internal void MarkFresh(Collider c)
+    {
+        if (c.Fresh) return;
+        c.Fresh = true;
+        _fresh.Add(c);
+    }
+
+    internal List<Collider> FreshColliders => _fresh;
 
     private static Vector3 AngularStep(Quaternion from, Quaternion to, float dt)
     {

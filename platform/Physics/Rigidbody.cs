@@ -14,8 +14,8 @@ public sealed class Rigidbody : Behaviour
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private float _mass = 1f;
-    private float _drag;
-    private float _angularDrag = 0.05f;
+    private float _linearDamping;
+    private float _angularDamping = 0.05f;
     private bool _useGravity = true;
     private bool _isKinematic;
     private bool _continuous;
@@ -37,6 +37,8 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 TargetPosition;
     internal Quaternion TargetRotation;
     internal bool HasMoveTarget;
+    internal bool ForceQueued;
+    internal bool WakeQueued;
     private ListenerCache _listeners;
 
     public Vector3 Velocity
@@ -45,7 +47,11 @@ public sealed class Rigidbody : Behaviour
         set
         {
             _velocity = value;
-            if (Body is { } b) b.Velocity = value;
+            if (Body is { } b)
+            {
+                b.Velocity = value;
+                World!.Wake(this);
+            }
         }
     }
 
@@ -55,7 +61,11 @@ public sealed class Rigidbody : Behaviour
         set
         {
             _angularVelocity = value;
-            if (Body is { } b) b.AngularVelocity = value;
+            if (Body is { } b)
+            {
+                b.AngularVelocity = value;
+                World!.Wake(this);
+            }
         }
     }
 
@@ -66,7 +76,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             Transform.Position = value;
-            if (Body is { } b) b.Position = value;
+            if (Body is { } b) World!.Teleport(this, b, value, b.Orientation);
             MarkWritten();
         }
     }
@@ -77,7 +87,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             Transform.Rotation = value;
-            if (Body is { } b) b.Orientation = value;
+            if (Body is { } b) World!.Teleport(this, b, b.Position, value);
             MarkWritten();
         }
     }
@@ -92,23 +102,23 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>Linear drag per second (0 = none).</summary>
-    public float Drag
+    /// <summary>Decay rate of linear velocity per second: at rate r it falls to about 1/e in 1/r seconds (0 = none).</summary>
+    public float LinearDamping
     {
-        get => _drag;
+        get => _linearDamping;
         set
         {
-            _drag = MathF.Max(0f, value);
+            _linearDamping = MathF.Max(0f, value);
             World?.ApplySettings(this);
         }
     }
 
-    public float AngularDrag
+    public float AngularDamping
     {
-        get => _angularDrag;
+        get => _angularDamping;
         set
         {
-            _angularDrag = MathF.Max(0f, value);
+            _angularDamping = MathF.Max(0f, value);
             World?.ApplySettings(this);
         }
     }
@@ -177,7 +187,7 @@ public sealed class Rigidbody : Behaviour
 
     public bool IsSleeping => Body is { } b && !b.IsActive;
 
-    public void WakeUp() => Body?.SetActivationState(true);
+    public void WakeUp() => World?.Wake(this);
 
     public void Sleep() => Body?.SetActivationState(false);
 
@@ -189,9 +199,11 @@ public sealed class Rigidbody : Behaviour
         {
             case ForceMode.Force:
                 PendingForce += force / _mass;
+                PhysicsWorld.Of(GameObject.Engine).QueueForce(this);
                 break;
             case ForceMode.Acceleration:
                 PendingForce += force;
+                PhysicsWorld.Of(GameObject.Engine).QueueForce(this);
                 break;
             case ForceMode.Impulse:
                 Velocity += force / _mass;
@@ -200,7 +212,6 @@ public sealed class Rigidbody : Behaviour
                 Velocity += force;
                 break;
         }
-        if (!_isKinematic) Body?.SetActivationState(true);
     }
 
     /// <summary>A force at a world point: the push plus the turn it causes about the body's origin.</summary>
@@ -217,6 +228,7 @@ public sealed class Rigidbody : Behaviour
             case ForceMode.Force:
             case ForceMode.Acceleration:
                 PendingTorque += mode == ForceMode.Force ? torque : torque * _mass;
+                PhysicsWorld.Of(GameObject.Engine).QueueForce(this);
                 break;
             default:
                 if (Body is { } b)
@@ -226,7 +238,6 @@ public sealed class Rigidbody : Behaviour
                 }
                 break;
         }
-        if (!_isKinematic) Body?.SetActivationState(true);
     }
 
     /// <summary>
@@ -239,7 +250,7 @@ public sealed class Rigidbody : Behaviour
         {
             if (!HasMoveTarget) TargetRotation = Rotation;
             TargetPosition = position;
-            HasMoveTarget = true;
+            QueueMove();
             return;
         }
         Position = position;
@@ -251,7 +262,7 @@ public sealed class Rigidbody : Behaviour
         {
             if (!HasMoveTarget) TargetPosition = Position;
             TargetRotation = rotation;
-            HasMoveTarget = true;
+            QueueMove();
             return;
         }
         Rotation = rotation;
@@ -260,6 +271,8 @@ public sealed class Rigidbody : Behaviour
     protected internal override void OnEnable() => PhysicsWorld.Of(GameObject.Engine).MarkDirty(this);
 
     protected internal override void OnDisable() => World?.MarkDirty(this);
+
+    private void QueueMove() => PhysicsWorld.Of(GameObject.Engine).QueueMove(this);
 
     internal bool WantsToTakePart => IsActiveAndEnabled && !IsDestroying && !IsDestroyed;
 
@@ -276,7 +289,7 @@ public sealed class Rigidbody : Behaviour
     }
 
     internal (float Linear, float Angular) StepDamping(float dt) =>
-        (_drag * dt / (1f + _drag * dt), _angularDrag * dt / (1f + _angularDrag * dt));
+        (_linearDamping * dt / (1f + _linearDamping * dt), _angularDamping * dt / (1f + _angularDamping * dt));
 
     internal static MotionAxes ToMotionAxes(RigidbodyConstraints c)
     {
@@ -290,12 +303,5 @@ public sealed class Rigidbody : Behaviour
         return axes;
     }
 
-    /// <summary>True when this object or one of its colliders' objects wants collision calls.</summary>
-    internal bool ListensForCollisions()
-    {
-        if (_listeners.Get(GameObject)) return true;
-        for (int i = 0; i < Colliders.Count; i++)
-            if (Colliders[i].GameObject != GameObject && Colliders[i].ListensForCollisions()) return true;
-        return false;
-    }
+    internal int ListenerMask() => _listeners.Get(GameObject);
 }

@@ -5,9 +5,11 @@ using Jitter2.Dynamics;
 namespace Platform.Physics;
 
 /// <summary>
-/// Trigger overlaps, found by tree queries after each step (triggers make no contacts). Queries go out from the
-/// smaller side: from each trigger, or from each moving collider when there are fewer of those.
-/// A pair counts when at least one side has a body, the other side is solid and the matrix lets the layers touch.
+/// Trigger overlaps, found by tree queries after each step (triggers make no contacts). A pair counts when at
+/// least one side has a body, the other side is solid and the matrix lets the layers touch.
+/// Work follows what moved: a pair whose two sides are still (static or asleep) and unchanged is carried over
+/// untested; queries go out from the awake bodies, or from the triggers when there are fewer of those, plus
+/// from colliders that were just added or moved by code.
 /// </summary>
 internal sealed class TriggerTracker(PhysicsWorld owner) : IPairSink
 {
@@ -16,38 +18,55 @@ internal sealed class TriggerTracker(PhysicsWorld owner) : IPairSink
 
     public void Update()
     {
-        var triggers = owner.Triggers;
-        var bodies = owner.Bodies;
-        int movers = 0;
-        for (int i = 0; i < bodies.Count; i++) movers += bodies[i].Colliders.Count;
+        var previous = _pairs.Previous;
+        for (int i = 0; i < previous.Count; i++)
+        {
+            var p = previous[i];
+            if (p.A.Body is null || p.B.Body is null || p.A.Fresh || p.B.Fresh) continue;
+            if (p.A.IsStill && p.B.IsStill) _pairs.Carry(p);
+        }
 
+        var triggers = owner.Triggers;
         if (triggers.Count > 0)
         {
-            if (triggers.Count <= movers)
+            var active = owner.JitterWorld.RigidBodies.Active;
+            if (triggers.Count <= active.Length)
             {
-                for (int i = 0; i < triggers.Count; i++) FromTrigger(triggers[i], staticOnly: false);
+                for (int i = 0; i < triggers.Count; i++) FromTrigger(triggers[i], movingOnly: !triggers[i].Fresh);
             }
             else
             {
-                for (int i = 0; i < bodies.Count; i++)
+                for (int i = 0; i < active.Length; i++)
                 {
-                    var cs = bodies[i].Colliders;
+                    if (active[i].Tag is not Rigidbody rb) continue;
+                    var cs = rb.Colliders;
                     for (int k = 0; k < cs.Count; k++)
-                        if (!cs[k].TriggerApplied) FromMover(cs[k]);
+                    {
+                        if (cs[k].TriggerApplied) FromTrigger(cs[k], movingOnly: false);
+                        else FromSolid(cs[k]);
+                    }
                 }
-                for (int i = 0; i < triggers.Count; i++)
-                    if (!triggers[i].OwnsBody) FromTrigger(triggers[i], staticOnly: true);
+                var fresh = owner.FreshColliders;
+                for (int i = 0; i < fresh.Count; i++)
+                {
+                    var c = fresh[i];
+                    if (c.Body is null || !c.IsStill) continue;
+                    if (c.TriggerApplied) FromTrigger(c, movingOnly: false);
+                    else FromSolid(c);
+                }
             }
         }
         _pairs.Commit(this);
     }
 
-    private void FromTrigger(Collider trigger, bool staticOnly)
+    /// <summary>Solids overlapping a trigger; with <paramref name="movingOnly"/> a still trigger skips still solids (carried).</summary>
+    private void FromTrigger(Collider trigger, bool movingOnly)
     {
         var tree = owner.JitterWorld.DynamicTree;
         var matrix = owner.Matrix;
         int layer = trigger.GameObject.Layer;
         var tb = trigger.Body!;
+        bool triggerStill = trigger.IsStill;
         foreach (var shape in trigger.Shapes)
         {
             _hits.Clear();
@@ -58,7 +77,7 @@ internal sealed class TriggerTracker(PhysicsWorld owner) : IPairSink
                 var other = cs.Owner;
                 if (other.TriggerApplied || other.Body == tb) continue;
                 if (trigger.OwnsBody && other.OwnsBody) continue;
-                if (staticOnly && !other.OwnsBody) continue;
+                if (movingOnly && triggerStill && !other.Fresh && other.IsStill) continue;
                 if (!matrix.Collides(layer, other.GameObject.Layer)) continue;
                 if (!Overlaps(shape, s)) continue;
                 _pairs.Add(new ContactPair { A = trigger, B = other, BodyA = trigger.AttachedRigidbody, BodyB = other.AttachedRigidbody });
@@ -66,13 +85,14 @@ internal sealed class TriggerTracker(PhysicsWorld owner) : IPairSink
         }
     }
 
-    private void FromMover(Collider mover)
+    /// <summary>Triggers overlapping a solid (a moving one, or a static one just added: then only triggers with a body).</summary>
+    private void FromSolid(Collider solid)
     {
         var tree = owner.JitterWorld.DynamicTree;
         var matrix = owner.Matrix;
-        int layer = mover.GameObject.Layer;
-        var mb = mover.Body!;
-        foreach (var shape in mover.Shapes)
+        int layer = solid.GameObject.Layer;
+        var sb = solid.Body!;
+        foreach (var shape in solid.Shapes)
         {
             _hits.Clear();
             tree.Query(_hits, shape.WorldBoundingBox);
@@ -80,10 +100,11 @@ internal sealed class TriggerTracker(PhysicsWorld owner) : IPairSink
             {
                 if (_hits[h] is not RigidBodyShape s || s is not IColliderShape cs) continue;
                 var trigger = cs.Owner;
-                if (!trigger.TriggerApplied || trigger.Body == mb) continue;
+                if (!trigger.TriggerApplied || trigger.Body == sb) continue;
+                if (solid.OwnsBody && trigger.OwnsBody) continue;
                 if (!matrix.Collides(layer, trigger.GameObject.Layer)) continue;
                 if (!Overlaps(s, shape)) continue;
-                _pairs.Add(new ContactPair { A = trigger, B = mover, BodyA = trigger.AttachedRigidbody, BodyB = mover.AttachedRigidbody });
+                _pairs.Add(new ContactPair { A = trigger, B = solid, BodyA = trigger.AttachedRigidbody, BodyB = solid.AttachedRigidbody });
             }
         }
     }

@@ -28,8 +28,9 @@ public class CharacterModelTests
     [Fact]
     public void The_ragdoll_is_inert_from_the_first_frame_and_the_start_position_is_kept()
     {
-        (CharacterModel Model, Rigidbody Active, Rigidbody Hidden) r = default;
-        using var game = CharacterScenes.Boot(_ => r = Ragdoll(), frames: 2);
+        (CharacterModel Model, Rigidbody Active, Rigidbody Hidden)? built = null;
+        using var game = CharacterScenes.Boot(_ => built = Ragdoll(), frames: 2);
+        var r = built!.Value;
         Assert.True(r.Active.IsKinematic);
         Assert.True(r.Active.GetComponent<Collider>()!.IsTrigger);
         Assert.Equal(new Vector3(0f, 0.2f, 0.4f), r.Model.StartLocalPosition);
@@ -40,8 +41,9 @@ public class CharacterModelTests
     [Fact]
     public void Ragdoll_switches_reach_active_parts_only_and_wake_the_ragdoll()
     {
-        (CharacterModel Model, Rigidbody Active, Rigidbody Hidden) r = default;
-        using var game = CharacterScenes.Boot(_ => r = Ragdoll(), frames: 2);
+        (CharacterModel Model, Rigidbody Active, Rigidbody Hidden)? built = null;
+        using var game = CharacterScenes.Boot(_ => built = Ragdoll(), frames: 2);
+        var r = built!.Value;
         r.Model.SetRagdollKinematic(false);
         r.Model.SetRagdollTrigger(false);
         r.Model.SetRagdollGravity(true);

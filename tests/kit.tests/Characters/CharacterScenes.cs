@@ -11,11 +11,12 @@ internal static class CharacterScenes
 {
     public const string Scene = "Characters";
 
-    public static TestGame Boot(Action<Scene> build, int frames = 1)
+    public static TestGame Boot(Action<Scene> build, int frames = 1, Action<TestGame>? before = null)
     {
         var catalog = new SceneCatalog().Add("Empty", _ => { }).Add(Scene, build);
         // Loaded beside another scene, as in the game: a game manager alone in its scene reboots.
         var game = TestGame.Boot("Empty", catalog);
+        before?.Invoke(game);
         game.Engine.Scenes.RequestLoad(Scene, LoadSceneMode.Additive);
         game.Step(frames);
         game.Engine.MakeCurrent();

@@ -46,6 +46,8 @@ public class CollisionTests
         cube.Position = new Vector3(0, 5, 0);
         f.Step();
         Assert.Equal("Cube: CollisionExit Ground", log.Calls[^1]);
+        f.Step(10);
+        Assert.True(cube.Position.Y < 4.9f, "a teleported sleeper wakes and falls");
     }
 
     private sealed class DestroyOnContact : Behaviour

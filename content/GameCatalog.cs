@@ -23,6 +23,7 @@ public static class GameCatalog
         catalog.Add(Showcase.BenchCubesScene.Single, Showcase.BenchCubesScene.BuildSingle);
         catalog.Add("Showcase_UI", Showcase.ShowcaseUi.Build);
         catalog.Add(Showcase.ShowcaseMovementScene.Name, Showcase.ShowcaseMovementScene.Build);
+        catalog.Add(Arena.ArenaTestScene.Name, Arena.ArenaTestScene.Build);
         return catalog;
     }
 }

@@ -11,7 +11,7 @@ namespace Game.Tests.Arena;
 
 // Small hand-built arenas: managers, characters with tiny level models and voxel groups, in a scene loaded beside
 // another (a game or level manager alone in its scene reboots the game).
-internal static class ArenaFixture
+public static class ArenaFixture
 {
     public const string Scene = "Arena";
     public const int CharacterLayer = Content.Characters.CharacterLayers.Character;

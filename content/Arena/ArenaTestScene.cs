@@ -51,11 +51,11 @@ public static class ArenaTestScene
         }
 
         var player = ArenaCharacterTemplate.Main(null, PlayerSpawn, palette);
-        var red = ArenaCharacterTemplate.Enemy(null, new Vector3(-7f, 0.05f, 1f), palette, Color.FromHex("#E8463C"), "Enemy Red", new Vector2(2.6f, 3.8f));
-        var blue = ArenaCharacterTemplate.Enemy(null, new Vector3(7f, 0.05f, 3f), palette, Color.FromHex("#7C5CFF"), "Enemy Blue", new Vector2(2.4f, 3.6f));
+        var red = ArenaCharacterTemplate.Enemy(null, new Vector3(-11f, 0.05f, -11f), palette, Color.FromHex("#E8463C"), "Enemy Red", new Vector2(2.6f, 3.8f), 4f, 9f);
+        var blue = ArenaCharacterTemplate.Enemy(null, new Vector3(11f, 0.05f, 4f), palette, Color.FromHex("#7C5CFF"), "Enemy Blue", new Vector2(2.4f, 3.6f), 4f, 9f);
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = PlayerSpawn + new Vector3(0f, 11f, -9.5f);
+        cameraObject.Transform.Position = PlayerSpawn + new Vector3(0f, 7.8f, -6.5f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.NearClipPlane = 0.3f;

@@ -108,7 +108,7 @@ public static class LevelGenerator
                 Name = "Enemy " + (i + 1), Color = EnemyColours[i % EnemyColours.Length],
                 Spawn = new SpawnData { Position = pos, Rotation = MathF.Round(MathF.Atan2(-pos.X, -pos.Z) * 180f / MathF.PI) },
                 SpeedRange = new FloatRange(Round(chase * 0.7f), chase), SpeedRotation = 5f,
-                CharacterSightRange = r.EnemySight, CollectibleSightRange = Round(r.EnemySight * 1.6f), Models = names,
+                CharacterSightRange = Round(r.EnemySight), CollectibleSightRange = Round(r.EnemySight * 1.6f), Models = names,
             });
         }
         return list;

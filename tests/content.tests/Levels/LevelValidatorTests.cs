@@ -114,3 +114,45 @@ public class LevelValidatorTests
         Assert.Contains("not found", error.Message);
     }
 }
+
+public class LevelValidatorRobustnessTests
+{
+    // Every field of level 1 (first entry of each list) replaced by null, by a string and by an empty array:
+    // the loader reports or accepts, and never throws.
+    [Fact]
+    public void No_field_replaced_by_null_a_string_or_an_array_makes_the_loader_throw()
+    {
+        var root = System.Text.Json.Nodes.JsonNode.Parse(LevelFixture.Text(1))!;
+        var paths = new List<List<object>>();
+        Collect(root, new List<object>(), paths);
+        Assert.True(paths.Count > 60);
+        foreach (var path in paths)
+        foreach (var replacement in new Func<System.Text.Json.Nodes.JsonNode?>[] { () => null, () => "x", () => new System.Text.Json.Nodes.JsonArray() })
+        {
+            var copy = root.DeepClone();
+            var parent = copy;
+            for (int i = 0; i < path.Count - 1; i++) parent = path[i] is string k ? parent[k]! : parent[(int)path[i]]!;
+            if (path[^1] is string key) parent[key] = replacement();
+            else parent[(int)path[^1]] = replacement();
+            var result = LevelLoader.Parse("level_01.json", copy.ToJsonString());
+            Assert.True(result.Ok || result.Errors.Count > 0);
+        }
+    }
+
+    private static void Collect(System.Text.Json.Nodes.JsonNode node, List<object> at, List<List<object>> into)
+    {
+        if (node is System.Text.Json.Nodes.JsonObject obj)
+            foreach (var (key, value) in obj)
+            {
+                var next = new List<object>(at) { key };
+                into.Add(next);
+                if (value != null) Collect(value, next, into);
+            }
+        else if (node is System.Text.Json.Nodes.JsonArray arr && arr.Count > 0)
+        {
+            var next = new List<object>(at) { 0 };
+            into.Add(next);
+            if (arr[0] != null) Collect(arr[0]!, next, into);
+        }
+    }
+}

@@ -1,5 +1,6 @@
 using Platform.Core;
 using Platform.Input;
+using Platform.Rendering;
 
 namespace TARVOSGameKit;
 
@@ -9,6 +10,9 @@ namespace TARVOSGameKit;
 /// </summary>
 public class GameManagerBase : Singleton<GameManagerBase>
 {
+    /// <summary>Made the rendering's sun when the manager is created.</summary>
+    public Light? directionalLight;
+
     public bool isPaused;
 
     public bool IsLevelStarted { get; protected set; }
@@ -24,6 +28,7 @@ public class GameManagerBase : Singleton<GameManagerBase>
             SceneManager.LoadScene(0, LoadSceneMode.Single);
             return;
         }
+        if (directionalLight is not null) RenderWorld.Of(Engine.Current).PreferredSun = directionalLight;
         base.OnCreate();
     }
 

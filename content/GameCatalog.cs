@@ -14,10 +14,17 @@ public static class GameCatalog
             .Add(UIScene.Name, UIScene.Build);
         for (int n = 1; n <= GameSettings.LevelCount; n++) catalog.Add(LevelScene.NameOf(n), LevelScene.Builder(n));
         catalog.Add("Demo", Showcase.DemoScene.Build);
-        catalog.Add(Showcase.ShowcaseRenderScene.Name, Showcase.ShowcaseRenderScene.Build);
+        catalog.Add(Showcase.ShowcaseRenderScene.Name, scene =>
+        {
+            Showcase.ShowcaseRenderScene.Build(scene);
+            Showcase.ShowcaseUi.Build(scene);
+        });
         catalog.Add(Showcase.BenchCubesScene.Instanced, Showcase.BenchCubesScene.BuildInstanced);
         catalog.Add(Showcase.BenchCubesScene.Single, Showcase.BenchCubesScene.BuildSingle);
         catalog.Add("Showcase_UI", Showcase.ShowcaseUi.Build);
+        catalog.Add(Showcase.ShowcasePhysicsScene.Name, Showcase.ShowcasePhysicsScene.Build);
+        catalog.Add(Characters.CharacterShowcaseScene.Name, Characters.CharacterShowcaseScene.Build);
+        catalog.Add(Showcase.ShowcaseMovementScene.Name, Showcase.ShowcaseMovementScene.Build);
         return catalog;
     }
 }

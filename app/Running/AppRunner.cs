@@ -34,16 +34,13 @@ public static class AppRunner
             }
         }
 
-        if (!options.Headless)
-        {
-            Console.Error.WriteLine("Quarrix: the window is not available in this build yet; use --headless");
-            return 2;
-        }
-        return RunHeadless(options, catalog, scene, script);
+        return options.Headless
+            ? RunHeadless(options, catalog, scene, script)
+            : WindowRun.Run(options, catalog, scene, script);
     }
 
     /// <summary>Opens the player's save for the run, after --reset-save and --level have had their say.</summary>
-    private static void OpenSave(GameHost host, AppOptions options)
+    internal static void OpenSave(GameHost host, AppOptions options)
     {
         string folder = SavePaths.Resolve(options.SaveDir);
         if (options.ResetSave) SaveStore.Reset(folder);

@@ -1,6 +1,7 @@
 using System.Collections.ObjectModel;
 using System.Numerics;
 using Platform.Core;
+using Platform.Logging;
 using Platform.Mathx;
 using Platform.UI;
 
@@ -264,6 +265,7 @@ public static class ShowcaseUi
             if (Button is not null && Clicks is not null && Button.ClickCount != _shownClicks)
             {
                 _shownClicks = Button.ClickCount;
+                if (_shownClicks > 0) Log.Info($"Showcase: play button pressed {_shownClicks} times");
                 Clicks.Value = _shownClicks == 0 ? "Tap to play" : _shownClicks == 1 ? "Played once" : $"Played {_shownClicks} times";
             }
             if (Stick is not null && StickText is not null && Stick.IsHeld != _shownHeld)

@@ -69,7 +69,8 @@ public sealed class WindowHost : GameHost
                 RecreateTarget();
             UpdateScreen();
 
-            float dt = FramesRun == 0 ? 1f / Math.Max(30, _options.TargetFps > 0 ? _options.TargetFps : 60) : RL.Raylib.GetFrameTime();
+            float dt = _options.FixedFrameTime
+                ?? (FramesRun == 0 ? 1f / Math.Max(30, _options.TargetFps > 0 ? _options.TargetFps : 60) : RL.Raylib.GetFrameTime());
             _capturePath = shot is not null && maxFrames is { } m && FramesRun == m - 1 ? shot : null;
             RunFrame(dt);
         }

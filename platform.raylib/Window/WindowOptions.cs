@@ -35,6 +35,9 @@ public sealed record WindowOptions
     /// <summary>Where input comes from; null uses a small built-in mouse and keyboard source.</summary>
     public IInputSource? InputSource { get; init; }
 
+    /// <summary>A fixed length for every frame (seconds), for runs that must repeat exactly; null measures real frames.</summary>
+    public float? FixedFrameTime { get; init; }
+
     /// <summary>Reported dots per inch; null derives it from the window's DPI scale (96 per unit).</summary>
     public float? Dpi { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Cameras;
 using Platform.Core;
 using Platform.Mathx;
 
@@ -16,7 +17,7 @@ public enum CameraClearFlags
 /// origin at the bottom left; a screen point's z is the distance in front of the camera along its forward axis.
 /// Matrices use System.Numerics row vectors: clip = world * ViewMatrix * ProjectionMatrix, with OpenGL depth (−1..1).
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : Behaviour, ILens
 {
     public const string MainCameraTag = "MainCamera";
 

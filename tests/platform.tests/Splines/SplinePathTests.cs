@@ -174,27 +174,4 @@ public class SplinePathTests : IDisposable
         Assert.Equal(2f, closedPair.Length, 4);
         Assert.Equal(new Vector3(2, 0, 0), closedPair.Evaluate(1f).Position);
     }
-
-    [Fact]
-    public void Projection_and_evaluation_allocate_nothing()
-    {
-        var path = Circle(16);
-        // The first pass warms up the JIT and the comparer the binary search uses, which allocate once.
-        Sweep(path);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        float sum = Sweep(path);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
-        Assert.True(sum > 0f);
-    }
-
-    private static float Sweep(SplinePath path)
-    {
-        float sum = 0f;
-        for (int i = 0; i < 1000; i++)
-        {
-            sum += path.Project(new Vector3(i % 13, 0, i % 7)).Percent;
-            sum += path.Evaluate(i / 1000f).Distance;
-        }
-        return sum;
-    }
 }

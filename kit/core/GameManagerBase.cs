@@ -1,6 +1,7 @@
 using Platform.Core;
 using Platform.Input;
 using Platform.Rendering;
+using Platform.UI;
 
 namespace TARVOSGameKit;
 
@@ -12,6 +13,10 @@ public class GameManagerBase : Singleton<GameManagerBase>
 {
     /// <summary>Made the rendering's sun when the manager is created.</summary>
     public Light? directionalLight;
+
+    /// <summary>The full-screen blur behind some screens (the UI scene hands it over when it loads).</summary>
+    public CanvasGroup? blurUIcanvasGroup;
+    public BlurBackdrop? blurImage;
 
     public bool isPaused;
 
@@ -54,6 +59,10 @@ public class GameManagerBase : Singleton<GameManagerBase>
             Time.TimeScale = isPaused ? 0f : 1f;
         }
     }
+
+    /// <summary>Fades the blur in (optionally changing its brightness) or out; nothing without a blur group.</summary>
+    public void UpdateBlurUI(bool state, bool changeBrightness, float newBrightness) =>
+        BlurFade.Apply(blurUIcanvasGroup, blurImage, state, changeBrightness, newBrightness);
 
     public virtual void OnApplicationPause(bool pause)
     {

@@ -23,6 +23,9 @@ internal sealed class LayoutState
 
     public LevelRandom Rng { get; }
 
+    // Groups that found no free place; the supply checks still decide whether the layout is usable.
+    public int Dropped { get; private set; }
+
     private float Hx => _arena.PlayHalfWidth;
     private float Hz => _arena.PlayHalfDepth;
 
@@ -51,7 +54,7 @@ internal sealed class LayoutState
         for (int t = 0; t < tiers; t++)
         {
             var pool = LevelShapePools.Prizes(_theme, LevelShapePools.SizeOfTier(t, tiers));
-            int min = t == 0 ? 14 + 2 * block : 4, count = 0;
+            int min = t == 0 ? 14 + 2 * block : 6, count = 0;
             while (count < min || supply < targets[t])
             {
                 string s = Rng.Pick(pool);
@@ -61,10 +64,12 @@ internal sealed class LayoutState
             }
         }
         // Filler up to the wanted count, mostly small: there is always something near to take.
-        for (int i = 0; wanted.Count < r.MinGroups; i++)
+        for (int i = 0; wanted.Count < r.MinGroups || supply < r.MinCubes; i++)
         {
             int t = Math.Min(tiers - 1, i % 10 < 5 ? 0 : i % 10 < 8 ? 1 : 2);
-            wanted.Add((t, Rng.Pick(LevelShapePools.Prizes(_theme, LevelShapePools.SizeOfTier(t, tiers)))));
+            string s = Rng.Pick(LevelShapePools.Prizes(_theme, LevelShapePools.SizeOfTier(t, tiers)));
+            wanted.Add((t, s));
+            supply += PickupShapes.Find(s)!.Count;
         }
         if (wanted.Count > LevelLimits.MaxGroups) wanted.RemoveRange(LevelLimits.MaxGroups, wanted.Count - LevelLimits.MaxGroups);
 
@@ -81,6 +86,7 @@ internal sealed class LayoutState
                 shape = Rng.Pick(pool);
             }
         }
+        Dropped = wanted.Count - result.Count;
         result.Sort((a, b) => a.MinimulLevelToGet != b.MinimulLevelToGet
             ? a.MinimulLevelToGet.CompareTo(b.MinimulLevelToGet)
             : (a.Position.Z, a.Position.X).CompareTo((b.Position.Z, b.Position.X)));
@@ -94,23 +100,23 @@ internal sealed class LayoutState
         float scale = LevelGenerator.Round(1f + 0.07f * size + Rng.Range(-0.05f, 0.1f));
         var (lo, hi) = Band(tier, tiers);
         string family = shapeName.Split('_')[0];
-        for (int attempt = 0; attempt < 160; attempt++)
+        for (int attempt = 0; attempt < 300; attempt++)
         {
-            bool anywhere = attempt >= 100;
+            // Late attempts widen the band outwards a little at a time rather than dropping it.
+            float widen = attempt < 100 ? 0f : (attempt - 100) * 0.005f;
             LevelPoint p;
-            float bandLo = lo, bandHi = hi;
-            var anchor = attempt < 100 && Rng.Chance(0.6f) ? Anchor(tier == 0 ? "" : family, tier) : null;
+            float bandLo = lo, bandHi = hi + widen;
+            var anchor = attempt < 100 && Rng.Chance(0.6f) ? Anchor(family, tier) : null;
             if (anchor is { } a)
             {
                 float ang = Rng.Range(0, MathF.Tau), d = a.Radius + shape.Bounds.Size.X * 0.15f * scale + Rng.Range(0.6f, 2.2f);
                 p = new LevelPoint(a.CentreX + MathF.Cos(ang) * d, a.CentreZ + MathF.Sin(ang) * d);
-                bandLo -= 0.1f;
                 bandHi += 0.1f;
             }
-            else p = new LevelPoint(Rng.Range(-Hx, Hx), Rng.Range(-Hz, Hz));
+            else p = OnRing(Rng.Range(MathF.Max(0f, bandLo), bandHi));
             p = new LevelPoint(LevelGenerator.Round(p.X), LevelGenerator.Round(p.Z));
             float nd = Spread(p);
-            if (!anywhere && (nd < bandLo || nd > bandHi)) continue;
+            if (nd < bandLo || nd > bandHi) continue;
             float yaw = LevelShapePools.IsFence(shapeName) ? (Rng.Chance(0.2f) ? 45f : 90f * Rng.Index(2)) : 15f * Rng.Index(24);
             var fp = GroupFootprint.Of(shape, p, yaw, scale, 0.25f);
             if (!Fits(fp, tier)) continue;
@@ -124,9 +130,9 @@ internal sealed class LayoutState
     private (float lo, float hi) Band(int tier, int tiers)
     {
         if (tiers <= 1) return (0f, 1f);
-        if (tier == 0) return Rng.Chance(0.25f) ? (0f, 1f) : (0f, 0.5f);
-        float c = 0.25f + 0.7f * tier / (tiers - 1);
-        return (c - 0.28f, c + 0.28f);
+        if (tier == 0) return Rng.Chance(0.1f) ? (0f, 1f) : (0f, 0.5f);
+        float lo = 0.3f + 0.5f * (tier - 1) / (tiers - 1);
+        return (lo, lo + 0.35f);
     }
 
     private GroupFootprint? Anchor(string family, int tier)
@@ -136,6 +142,15 @@ internal sealed class LayoutState
         foreach (var (print, t, shape) in _placed)
             if (t == tier && shape.StartsWith(family, StringComparison.Ordinal) && Rng.Index(++seen) == 0) found = print;
         return found;
+    }
+
+    // A random point at the given spread from the spawn; drawing the spread rather than a point keeps inner bands as full as outer ones.
+    private LevelPoint OnRing(float spread)
+    {
+        float a = Rng.Range(0, MathF.Tau), dx = MathF.Cos(a), dz = MathF.Sin(a);
+        float ax = Hx + MathF.Abs(_spawn.X), az = Hz + MathF.Abs(_spawn.Z);
+        float k = spread / MathF.Max(MathF.Abs(dx) / ax, MathF.Abs(dz) / az);
+        return new LevelPoint(_spawn.X + dx * k, _spawn.Z + dz * k);
     }
 
     // Distance from the spawn in arena terms: 0 at the spawn, 1 at the border in that direction.

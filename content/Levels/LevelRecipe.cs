@@ -29,6 +29,9 @@ public sealed record LevelRecipe
     // Spawn offset as a fraction of the half depth (0 is the centre, negative towards the near border).
     public float SpawnZ { get; init; }
     public int MinGroups { get; init; } = 36;
+
+    // Filler is added until the groups hold at least this many cubes.
+    public int MinCubes { get; init; }
     public bool UseMaxPossible { get; init; } = true;
     public int MaxVoxelToWin { get; init; } = 600;
 }

@@ -16,9 +16,9 @@ public static class LevelRecipes
             useMax: false, maxToWin: 600),
         R(8, "Crystal Creek", "Frost", 34, 32, models: 4, enemies: 5, chase: 4.4f, slack: 2.3f, seed: 83, border: "Wall", ground: "Checker", spawnZ: -0.3f),
         R(9, "Pine Hollow", "Frost", 34, 36, models: 5, enemies: 5, chase: 4.7f, slack: 2.2f, seed: 97, border: "Ice", ground: "Stripes"),
-        R(10, "Frozen Market", "Frost", 36, 36, models: 5, enemies: 6, chase: 5.0f, slack: 2.1f, seed: 101, border: "Wall", ground: "Noise", spawnZ: -0.3f),
-        R(11, "Blizzard Town", "Frost", 38, 38, models: 5, enemies: 7, chase: 5.3f, slack: 2.0f, seed: 113, border: "Ice", ground: "Checker"),
-        R(12, "Glacier Crown", "Frost", 40, 40, models: 5, enemies: 8, chase: 5.6f, slack: 1.9f, seed: 127, border: "Ice", ground: "Noise", spawnZ: -0.2f),
+        R(10, "Frozen Market", "Frost", 38, 38, models: 5, enemies: 6, chase: 5.0f, slack: 2.1f, seed: 101, border: "Wall", ground: "Noise", spawnZ: -0.2f),
+        R(11, "Blizzard Town", "Frost", 40, 40, models: 5, enemies: 7, chase: 5.3f, slack: 2.0f, seed: 113, border: "Ice", ground: "Checker"),
+        R(12, "Glacier Crown", "Frost", 42, 42, models: 5, enemies: 8, chase: 5.6f, slack: 1.9f, seed: 127, border: "Ice", ground: "Noise", spawnZ: -0.2f),
     };
 
     private static LevelRecipe R(int number, string name, string theme, float width, float depth, int models, int enemies, float chase, float slack,
@@ -26,6 +26,7 @@ public static class LevelRecipes
     {
         Number = number, Name = name, Theme = theme, Width = width, Depth = depth, ModelCount = models, EnemyCount = enemies,
         EnemyChaseSpeed = chase, EnemySight = 5f + 0.3f * enemies, SupplyMargin = 1.5f + 0.1f * enemies + 0.03f * ((number - 1) % 6), DurationSlack = slack, Seed = seed,
-        BorderStyle = border, GroundPattern = ground, SpawnZ = spawnZ, MinGroups = 60 + 6 * ((number - 1) % 6) + (theme == "Frost" ? 10 : 0), UseMaxPossible = useMax, MaxVoxelToWin = maxToWin,
+        BorderStyle = border, GroundPattern = ground, SpawnZ = spawnZ, MinGroups = 60 + 6 * ((number - 1) % 6) + (theme == "Frost" ? 10 : 0),
+        MinCubes = 2600 + 400 * ((number - 1) % 6) + (theme == "Frost" ? 400 : 0), UseMaxPossible = useMax, MaxVoxelToWin = maxToWin,
     };
 }

@@ -17,8 +17,8 @@ public static class LevelShapePools
         new[] { "rock_s", "crystal_s", "tree_pine_s", "bush_s", "fence_5", "mushroom_s", "lamp_twin", "fence_7", "signpost", "duckling" },
         new[] { "tree_pine_m", "rock_m", "crystal_m", "crate_s", "barrel_s", "lamp_post", "bench", "house_s", "duck", "fence_picket_7", "fence_corner" },
         new[] { "tree_pine_l", "rock_pile", "crate_l", "barrel_l", "crate_stack", "well", "bush_l", "sheep", "crystal_m" },
-        new[] { "crystal_l", "rock_l", "car", "car_alt", "house_m", "house_blue_m", "barrel_stack", "truck" },
-        new[] { "house_l", "truck", "car_taxi", "crystal_l", "windmill", "house_m", "rock_l" },
+        new[] { "crystal_l", "rock_l", "car", "car_alt", "house_m", "house_blue_m", "barrel_stack" },
+        new[] { "house_l", "truck", "car_taxi", "windmill", "house_m", "barrel_stack" },
     };
 
     private static readonly string[] MeadowProps = { "tree_round_l", "tree_round_m", "tree_pine_l", "bush_l", "bush_m", "rock_m", "tree_round_l", "flowers_l" };

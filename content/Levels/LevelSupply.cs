@@ -24,15 +24,18 @@ public static class LevelSupply
     {
         if (need.Length == 0) return 0;
         int last = need[^1];
-        return level.WinRule.UseMaxPossible ? last : Math.Min(last, level.WinRule.MaxVoxelToWin);
+        var rule = level.WinRule ?? new WinRuleData();
+        return rule.UseMaxPossible ? last : Math.Min(last, rule.MaxVoxelToWin);
     }
 
     // Cubes of groups of tier ≤ i, for each tier i < tierCount; unknown shapes count as 0.
     public static int[] CumulativeSupply(LevelData level, int tierCount)
     {
         var supply = new int[tierCount];
+        if (level.Groups == null) return supply;
         foreach (var g in level.Groups)
         {
+            if (g == null) continue;
             var shape = PickupShapes.Find(g.Shape);
             if (shape == null) continue;
             for (int t = Math.Max(0, g.MinimulLevelToGet); t < tierCount; t++) supply[t] += shape.Count;
@@ -53,9 +56,10 @@ public static class LevelSupply
     public static List<CharacterModel>? ResolveModels(LevelData level)
     {
         var list = new List<CharacterModel>();
+        if (level.CharacterModels == null) return null;
         foreach (var m in level.CharacterModels)
         {
-            var model = FindModel(m.Model);
+            var model = FindModel(m?.Model);
             if (model == null) return null;
             list.Add(model);
         }

@@ -14,8 +14,10 @@ public static class HudTemplate
         var hud = UISceneBuilder.Screen<UIScreen_HUD>(parent, "UIScreen_HUD");
         var t = hud.Transform;
 
-        var levelPill = UIStyle.Panel(t, "LevelPill", UIStyle.Violet, new(0.5f, 1f), new(0, -80), new(300, 88), 44, new(0.5f, 0.5f), 8f);
-        hud.TXT_level = UIStyle.Shadowed(UIStyle.Label(levelPill.Transform, "TXT_level", "LEVEL 1", 46, Color.White));
+        // Bare outlined text: the end score fades it out, and an empty pill would stay behind.
+        var level = UIStyle.Outlined(UIStyle.Label(t, "TXT_level", "LEVEL 1", 60, Color.White), UIStyle.VioletDark, 6f);
+        level.RectTransform.Place(new(0.5f, 1f), new(0, -80), new(400, 90), new(0.5f, 0.5f));
+        hud.TXT_level = level;
 
         var (_, _, score) = UIStyle.Counter(t, "Score", SpriteShape.Diamond, UIStyle.Sky, new(0f, 1f), new(36, -80), new(250, 96), "0");
         hud.TXT_score = score;
@@ -54,9 +56,10 @@ public static class HudTemplate
         first.GetComponent<RectTransform>()!.Place(new(0f, 0.5f), new(0, 0), new(52, 52), new(0.5f, 0.5f));
         wrongs.wrongFirstObject = first;
         var counter = UIStyle.Outlined(UIStyle.Label(rowGo.Transform, "TXT_wrongCounter", "x0", 44, UIStyle.Pink), Color.White, 5f);
-        counter.RectTransform.Place(new(0f, 1f), new(36, -235), new(160, 56), new(0f, 0.5f));
+        counter.RectTransform.Place(new(0f, 1f), new(36, -250), new(160, 56), new(0f, 0.5f));
         counter.Alignment = TextAlignment.Left;
         wrongs.TXT_wrongCounter = counter;
+        wrongs.newWrongXoffset = 60f;
         hud.wrongsManager = wrongs;
 
         // Coin cloud.

@@ -30,7 +30,7 @@ public static class StartScreenTemplate
         var title = UIStyle.Outlined(UIStyle.Label(t, "TXT_level", "LEVEL 1", 132, Color.White), UIStyle.VioletDark, 8f);
         title.RectTransform.Place(new(0.5f, 1f), new(0, -250), new(1000, 170), new(0.5f, 0.5f));
         screen.TXT_level = title;
-        var subtitle = UIStyle.Shadowed(UIStyle.Label(t, "Subtitle", "Grow the biggest!", 52, Color.White));
+        var subtitle = UIStyle.Outlined(UIStyle.Label(t, "Subtitle", "Grow the biggest!", 52, Color.White), UIStyle.Ink.WithAlpha(0.8f), 4f);
         subtitle.RectTransform.Place(new(0.5f, 1f), new(0, -360), new(1000, 70), new(0.5f, 0.5f));
 
         // Level tracker.
@@ -44,8 +44,8 @@ public static class StartScreenTemplate
         screen.levelTrackerSideItemObject = new Prefab("LevelTrackerSideItem", go => BuildTile(go, true));
 
         // Sound and haptic toggles.
-        Toggle<UI_SoundButton>(t, "SoundToggle", SpriteShape.Play, new(110, -80), "Sound");
-        Toggle<UI_HapticButton>(t, "HapticToggle", SpriteShape.Heart, new(250, -80), "Haptics");
+        Toggle<UI_SoundButton>(t, "SoundToggle", "SFX", new(110, -80), "Sound");
+        Toggle<UI_HapticButton>(t, "HapticToggle", "VIB", new(250, -80), "Haptics");
 
         // Tap prompt.
         var prompt = UIStyle.Panel(t, "TapPrompt", UIStyle.Green, new(0.5f, 0f), new(0, 360), new(620, 150), 75, new(0.5f, 0.5f), 14f);
@@ -56,7 +56,7 @@ public static class StartScreenTemplate
         pulse._rt = prompt.RectTransform;
         pulse._scale = new Vector3(1.06f, 1.06f, 1f);
         pulse._duration = 0.6f;
-        var hint = UIStyle.Shadowed(UIStyle.Label(t, "Hint", "Touch and slide to move", 44, Color.White, style: FontStyle.Regular));
+        var hint = UIStyle.Outlined(UIStyle.Label(t, "Hint", "Touch and slide to move", 44, Color.White), UIStyle.Ink.WithAlpha(0.7f), 4f);
         hint.RectTransform.Place(new(0.5f, 0f), new(0, 220), new(900, 60), new(0.5f, 0.5f));
 
         UISceneBuilder.CoinBar(screen);
@@ -78,10 +78,13 @@ public static class StartScreenTemplate
         return screen;
     }
 
-    private static void Toggle<T>(Transform parent, string name, SpriteShape icon, Vector2 position, string label) where T : UIButton_DoubleState, new()
+    private static void Toggle<T>(Transform parent, string name, string glyph, Vector2 position, string label) where T : UIButton_DoubleState, new()
     {
-        var button = UIStyle.RoundButton(parent, name, icon, UIStyle.Sky, UIStyle.SkyDark, new(0f, 1f), position, 110);
+        var button = UIStyle.RoundButton(parent, name, SpriteShape.Circle, UIStyle.Sky, UIStyle.SkyDark, new(0f, 1f), position, 110);
         var face = button.GameObject.FindChild("Face")!.GetComponent<Image>()!;
+        var icon = button.GameObject.FindChild("Icon")!;
+        icon.SetActive(false);
+        UIStyle.Label(face.Transform, "Glyph", glyph, 34, Color.White);
         var toggle = button.GameObject.AddComponent<T>();
         toggle.button = button;
         var status = UIStyle.Shadowed(UIStyle.Label(parent, name + "Status", "", 36, Color.White));
@@ -101,7 +104,7 @@ public static class StartScreenTemplate
         var item = go.AddComponent<LevelTrackerItem>();
         var group = UIStyle.Fill(go.Transform, "Group");
         var shape = side ? SpriteShape.Circle : SpriteShape.RoundedRect;
-        var bg = UIStyle.Image(group.Transform, "IMG_BG", shape, side ? UIStyle.Violet : UIStyle.Track, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var bg = UIStyle.Image(group.Transform, "IMG_BG", shape, side ? UIStyle.Violet : Color.FromHex("#C9D6F2"), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         bg.RectTransform.Stretch();
         bg.CornerRadius = 18;
         var complete = UIStyle.Image(group.Transform, "IMG_Complete", shape, UIStyle.Green, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
@@ -113,7 +116,7 @@ public static class StartScreenTemplate
         var active = UIStyle.Image(group.Transform, "IMG_Active", shape, UIStyle.Gold, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         active.RectTransform.Stretch(-6);
         active.CornerRadius = 22;
-        var activeInner = UIStyle.Image(active.Transform, "Inner", shape, Color.White, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var activeInner = UIStyle.Image(active.Transform, "Inner", shape, UIStyle.Violet, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         activeInner.RectTransform.Stretch(12);
         activeInner.CornerRadius = 14;
         active.GameObject.SetActive(false);

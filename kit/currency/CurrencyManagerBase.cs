@@ -37,13 +37,22 @@ public class CurrencyManagerBase : Singleton<CurrencyManagerBase>
 
     protected override void OnStart()
     {
-        var level = LevelManagerBase.Instance;
-        if (level is not null)
-        {
-            _subscribedLevel = level;
-            level.OnLevelComplete += _onLevelComplete ??= OnLevelComplete;
-        }
+        TrySubscribe();
         LoadWallet();
+    }
+
+    // The level scene may load after this manager's scene: subscribe on the first frame it exists.
+    protected override void OnUpdate()
+    {
+        if (_subscribedLevel is null) TrySubscribe();
+    }
+
+    private void TrySubscribe()
+    {
+        var level = LevelManagerBase.Instance;
+        if (level is null) return;
+        _subscribedLevel = level;
+        level.OnLevelComplete += _onLevelComplete ??= OnLevelComplete;
     }
 
     protected override void OnDestroy()

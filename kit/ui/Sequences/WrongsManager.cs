@@ -117,7 +117,16 @@ public class WrongsManager : Behaviour
             else if (wrongObject is not null)
             {
                 var placed = wrongObject.Instantiate(wrongGroup?.Transform ?? Transform);
-                if (lastWrongObject is not null) UIPositions.SetWorld(Rt(placed), UIPositions.GetWorld(Rt(lastWrongObject)) + new Vector2(newWrongXoffset, 0f));
+                // Row icons share a parent, so the step is laid out in its space (a new icon has no layout yet).
+                if (lastWrongObject is not null)
+                {
+                    var last = Rt(lastWrongObject);
+                    var rt = Rt(placed);
+                    rt.AnchorMin = last.AnchorMin;
+                    rt.AnchorMax = last.AnchorMax;
+                    rt.Pivot = last.Pivot;
+                    rt.AnchoredPosition = last.AnchoredPosition + new Vector2(newWrongXoffset, 0f);
+                }
                 wrongObjects.Add(placed);
                 lastWrongObject = placed;
             }

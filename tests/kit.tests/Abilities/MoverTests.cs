@@ -196,4 +196,30 @@ public class MoverTests
         var forward = Vector3.Transform(Vector3.UnitZ, mover.Owner!.Body!.Rotation);
         Assert.True(forward.X > 0.99f, forward.ToString());
     }
+
+    [Fact]
+    public void Stopping_a_mover_that_drives_the_animator_fades_the_run_pace_to_zero_over_a_fifth_of_a_second()
+    {
+        CharacterMoveAuto? mover = null;
+        using var game = MoveFixture.Boot(_ =>
+        {
+            MoveFixture.Ground();
+            var character = Content.Characters.CharacterTemplate.Create(null, Vector3.Zero);
+            mover = new GameObject("Mover", character.Brain).AddComponent<CharacterMoveAuto>();
+            mover.MoveSettings = new CharacterMoveSettings { updateAnimator = true };
+            mover.UpdateAxis(AxisType.Z);
+        });
+        var animator = mover!.Owner!.Body!.Model!.AnimationController!;
+        mover.StartAbility();
+        game.Step(5);
+        Assert.Equal(1f, animator.GetFloat("NormalizedSpeed"));
+        Assert.False(animator.GetBool("IdleStart"));
+
+        mover.StopAbility();
+        game.StepSeconds(0.1f);
+        float half = animator.GetFloat("NormalizedSpeed");
+        Assert.True(half > 0.05f && half < 0.95f, half.ToString());
+        game.StepSeconds(0.15f);
+        Assert.Equal(0f, animator.GetFloat("NormalizedSpeed"));
+    }
 }

@@ -92,6 +92,8 @@ public sealed partial class PhysicsWorld
         rb.Index = _bodies.Count;
         _bodies.Add(rb);
         _bodyTransforms.Add(t);
+        if (_bodyStamps.Length < _bodies.Count) Array.Resize(ref _bodyStamps, _bodyStamps.Length * 2);
+        _bodyStamps[rb.Index] = _markStamp;
         RecomputeMass(rb);
 
     }
@@ -109,6 +111,8 @@ public sealed partial class PhysicsWorld
         moved.Index = rb.Index;
         _bodies.RemoveAt(last);
         _bodyTransforms.RemoveAt(last);
+        // Pairs remember slots: the moved body's old slot is gone and its new one changed hands.
+        if (rb.Index < _bodies.Count) _bodyStamps[rb.Index] = _markStamp;
         rb.Index = -1;
     }
 
@@ -183,6 +187,7 @@ public sealed partial class PhysicsWorld
     {
         var body = c.Body;
         if (body is null) return;
+        MarkFresh(c);
         foreach (var s in c.Shapes) _byShapeId.Remove(s.ShapeId);
         if (c.TriggerIndex >= 0)
         {

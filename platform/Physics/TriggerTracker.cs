@@ -82,20 +82,18 @@ internal sealed class TriggerTracker(PhysicsWorld owner) : IPairSink
         var tb = trigger.Body!;
         int step = owner.StepIndex;
         bool triggerUnchanged = movingOnly && owner.Unchanged(trigger, trigger.AttachedRigidbody, step);
+        _hits.Clear();
+        tree.Query(_hits, shape.WorldBoundingBox);
+        for (int h = 0; h < _hits.Count; h++)
         {
-            _hits.Clear();
-            tree.Query(_hits, shape.WorldBoundingBox);
-            for (int h = 0; h < _hits.Count; h++)
-            {
-                if (_hits[h] is not RigidBodyShape s || s is not IColliderShape cs) continue;
-                var other = cs.Owner;
-                if (other.TriggerApplied || other.Body == tb) continue;
-                if (trigger.OwnsBody && other.OwnsBody) continue;
-                if (triggerUnchanged && owner.Unchanged(other, other.AttachedRigidbody, step)) continue;
-                if (!matrix.Collides(layer, other.GameObject.Layer)) continue;
-                if (!Overlaps(shape, s)) continue;
-                _pairs.Add(ContactPair.Of(trigger, other));
-            }
+            if (_hits[h] is not RigidBodyShape s || s is not IColliderShape cs) continue;
+            var other = cs.Owner;
+            if (other.TriggerApplied || other.Body == tb) continue;
+            if (trigger.OwnsBody && other.OwnsBody) continue;
+            if (triggerUnchanged && owner.Unchanged(other, other.AttachedRigidbody, step)) continue;
+            if (!matrix.Collides(layer, other.GameObject.Layer)) continue;
+            if (!Overlaps(shape, s)) continue;
+            _pairs.Add(ContactPair.Of(trigger, other));
         }
     }
 
@@ -132,23 +130,20 @@ internal sealed class TriggerTracker(PhysicsWorld owner) : IPairSink
             return;
         }
         var solid = self.Owner;
-        var tree = owner.JitterWorld.DynamicTree;
         var matrix = owner.Matrix;
         int layer = solid.GameObject.Layer;
         var sb = solid.Body!;
+        _hits.Clear();
+        owner.JitterWorld.DynamicTree.Query(_hits, shape.WorldBoundingBox);
+        for (int h = 0; h < _hits.Count; h++)
         {
-            _hits.Clear();
-            tree.Query(_hits, shape.WorldBoundingBox);
-            for (int h = 0; h < _hits.Count; h++)
-            {
-                if (_hits[h] is not RigidBodyShape s || s is not IColliderShape cs) continue;
-                var trigger = cs.Owner;
-                if (!trigger.TriggerApplied || trigger.Body == sb) continue;
-                if (solid.OwnsBody && trigger.OwnsBody) continue;
-                if (!matrix.Collides(layer, trigger.GameObject.Layer)) continue;
-                if (!Overlaps(s, shape)) continue;
-                _pairs.Add(ContactPair.Of(trigger, solid));
-            }
+            if (_hits[h] is not RigidBodyShape s || s is not IColliderShape cs) continue;
+            var trigger = cs.Owner;
+            if (!trigger.TriggerApplied || trigger.Body == sb) continue;
+            if (solid.OwnsBody && trigger.OwnsBody) continue;
+            if (!matrix.Collides(layer, trigger.GameObject.Layer)) continue;
+            if (!Overlaps(s, shape)) continue;
+            _pairs.Add(ContactPair.Of(trigger, solid));
         }
     }
 
@@ -156,21 +151,19 @@ internal sealed class TriggerTracker(PhysicsWorld owner) : IPairSink
     {
         var boxes = CollectionsMarshal.AsSpan(_triggerBoxes);
         var box = shape.WorldBoundingBox;
+        for (int t = 0; t < boxes.Length; t++)
         {
-            for (int t = 0; t < boxes.Length; t++)
-            {
-                ref var tbox = ref boxes[t];
-                if (tbox.Min.X > box.Max.X || tbox.Max.X < box.Min.X || tbox.Min.Y > box.Max.Y || tbox.Max.Y < box.Min.Y
-                    || tbox.Min.Z > box.Max.Z || tbox.Max.Z < box.Min.Z) continue;
-                var s = _triggerShapes[t];
-                var trigger = ((IColliderShape)s).Owner;
-                var solid = self.Owner;
-                if (trigger.Body == solid.Body) continue;
-                if (solid.OwnsBody && trigger.OwnsBody) continue;
-                if (!owner.Matrix.Collides(solid.GameObject.Layer, trigger.GameObject.Layer)) continue;
-                if (!(_triggerIsBox[t] && Inside(box, tbox)) && !Overlaps(s, shape)) continue;
-                _pairs.Add(ContactPair.Of(trigger, solid));
-            }
+            ref var tbox = ref boxes[t];
+            if (tbox.Min.X > box.Max.X || tbox.Max.X < box.Min.X || tbox.Min.Y > box.Max.Y || tbox.Max.Y < box.Min.Y
+                || tbox.Min.Z > box.Max.Z || tbox.Max.Z < box.Min.Z) continue;
+            var s = _triggerShapes[t];
+            var trigger = ((IColliderShape)s).Owner;
+            var solid = self.Owner;
+            if (trigger.Body == solid.Body) continue;
+            if (solid.OwnsBody && trigger.OwnsBody) continue;
+            if (!owner.Matrix.Collides(solid.GameObject.Layer, trigger.GameObject.Layer)) continue;
+            if (!(_triggerIsBox[t] && Inside(box, tbox)) && !Overlaps(s, shape)) continue;
+            _pairs.Add(ContactPair.Of(trigger, solid));
         }
     }
 

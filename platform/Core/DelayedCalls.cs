@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 using Platform.Logging;
 
@@ -15,12 +14,12 @@ public sealed class DelayedCalls
         public required Behaviour Owner;
         public required string Name;
         public required MethodInfo Method;
+        public Action? Direct;
         public double Due;
         public float RepeatRate;
         public bool Cancelled;
     }
 
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
 
     private readonly Clock _clock;
     private readonly List<Call> _calls = new();
@@ -36,7 +35,7 @@ public sealed class DelayedCalls
     internal void Schedule(Behaviour owner, string methodName, float delay, float repeatRate)
     {
         if (owner.IsDestroyed) return;
-        var method = Methods.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
+        var method = MethodsByName.Find(owner.GetType(), methodName);
         if (method is null)
         {
             Log.Error($"Trying to invoke method {owner.GetType().Name}.{methodName}, which does not exist (or takes parameters).");
@@ -47,20 +46,11 @@ public sealed class DelayedCalls
             Owner = owner,
             Name = methodName,
             Method = method,
+            // A bound delegate is several times cheaper per call than reflection; only void methods bind.
+            Direct = method.ReturnType == typeof(void) ? method.CreateDelegate<Action>(owner) : null,
             Due = _clock.GameTimeExact + Math.Max(0f, delay),
             RepeatRate = repeatRate,
         });
-    }
-
-    private static MethodInfo? FindMethod(Type type, string name)
-    {
-        for (var t = type; t is not null; t = t.BaseType)
-        {
-            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
-                Type.EmptyTypes);
-            if (m is not null) return m;
-        }
-        return null;
     }
 
     internal void Cancel(Behaviour owner, string? methodName)
@@ -98,7 +88,7 @@ public sealed class DelayedCalls
         }
         _calls.RemoveRange(w, _calls.Count - w);
         if (_due.Count == 0) return;
-        if (_due.Count > 1) _due.Sort(static (a, b) => a.Due.CompareTo(b.Due));
+        if (_due.Count > 1) SortByDue(_due);
         for (int i = 0; i < _due.Count; i++)
         {
             var c = _due[i];
@@ -107,13 +97,35 @@ public sealed class DelayedCalls
             else c.Cancelled = true;
             try
             {
-                c.Method.Invoke(c.Owner, null);
+                if (c.Direct is not null) c.Direct();
+                else c.Method.Invoke(c.Owner, null);
             }
             catch (TargetInvocationException e)
             {
                 Lifecycle.Report(c.Owner, c.Name, e.InnerException ?? e);
             }
+            catch (Exception e)
+            {
+                Lifecycle.Report(c.Owner, c.Name, e);
+            }
         }
         _due.Clear();
+    }
+
+    // Stable, so calls due at the same time run in the order they were asked for; the list is
+    // usually short and already in order, where insertion sort is one pass.
+    private static void SortByDue(List<Call> calls)
+    {
+        for (int i = 1; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            int j = i - 1;
+            while (j >= 0 && calls[j].Due > c.Due)
+            {
+                calls[j + 1] = calls[j];
+                j--;
+            }
+            calls[j + 1] = c;
+        }
     }
 }

@@ -59,6 +59,9 @@ public sealed class GameObject : EngineObject
 
     public bool ActiveInHierarchy { get; internal set; }
 
+    /// <summary>Its disable and destroy steps are running: the hierarchy under a dying root is fixed.</summary>
+    internal bool InTeardown;
+
     public IReadOnlyList<Component> Components => _components;
 
     internal List<Component> ComponentList => _components;

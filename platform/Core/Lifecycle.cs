@@ -141,6 +141,8 @@ public sealed class Lifecycle
         var components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
+            // A step run just now toggled the object again: that nested change has done the rest.
+            if (go.ActiveInHierarchy != active) return;
             if (components[i] is not Behaviour b || b.IsDestroyed) continue;
             if (active && !b.Created)
             {
@@ -156,7 +158,7 @@ public sealed class Lifecycle
         }
 
         var children = go.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) RefreshActive(children[i].GameObject);
+        for (int i = 0; i < children.Count && go.ActiveInHierarchy == active; i++) RefreshActive(children[i].GameObject);
     }
 
     /// <summary>Runs the start step of every behaviour enabled since the last call, in execution order.</summary>
@@ -170,7 +172,7 @@ public sealed class Lifecycle
             {
                 var b = _starting[i];
                 b.StartQueued = false;
-                if (b.Started || b.IsDestroyed || !b.EnabledApplied) continue;
+                if (b.Started || b.IsDestroyed || !b.EnabledApplied || InDestroyedTree(b)) continue;
                 b.Started = true;
                 try
                 {
@@ -185,9 +187,24 @@ public sealed class Lifecycle
         }
     }
 
-    internal void RunUpdate()
+    // Destroy() on the object or a parent is already asked for: it would start only to be torn down.
+    private static bool InDestroyedTree(Behaviour b)
     {
-        var loop = _update;
+        if (b.IsDestroying) return true;
+        for (Transform? t = b.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.IsDestroying) return true;
+        return false;
+    }
+
+    internal void RunUpdate() => RunLoop<UpdateCall>(_update);
+
+    internal void RunFixedUpdate() => RunLoop<FixedUpdateCall>(_fixedUpdate);
+
+    internal void RunLateUpdate() => RunLoop<LateUpdateCall>(_lateUpdate);
+
+    // One pass over a loop; the call is a struct type so each loop compiles to a direct virtual call, no delegate.
+    private static void RunLoop<TCall>(BehaviourLoop loop) where TCall : struct, ILoopCall
+    {
         loop.BeginPass();
         var items = loop.Items;
         int n = loop.Count;
@@ -197,58 +214,42 @@ public sealed class Lifecycle
             if (b is null || !b.Started) continue;
             try
             {
-                b.OnUpdate();
+                TCall.Run(b);
             }
             catch (Exception e)
             {
-                Report(b, nameof(Behaviour.OnUpdate), e);
+                Report(b, TCall.Step, e);
             }
         }
         loop.EndPass();
     }
 
-    internal void RunFixedUpdate()
+    private interface ILoopCall
     {
-        var loop = _fixedUpdate;
-        loop.BeginPass();
-        var items = loop.Items;
-        int n = loop.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var b = items[i];
-            if (b is null || !b.Started) continue;
-            try
-            {
-                b.OnFixedUpdate();
-            }
-            catch (Exception e)
-            {
-                Report(b, nameof(Behaviour.OnFixedUpdate), e);
-            }
-        }
-        loop.EndPass();
+        static abstract string Step { get; }
+
+        static abstract void Run(Behaviour b);
     }
 
-    internal void RunLateUpdate()
+    private struct UpdateCall : ILoopCall
     {
-        var loop = _lateUpdate;
-        loop.BeginPass();
-        var items = loop.Items;
-        int n = loop.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var b = items[i];
-            if (b is null || !b.Started) continue;
-            try
-            {
-                b.OnLateUpdate();
-            }
-            catch (Exception e)
-            {
-                Report(b, nameof(Behaviour.OnLateUpdate), e);
-            }
-        }
-        loop.EndPass();
+        public static string Step => nameof(Behaviour.OnUpdate);
+
+        public static void Run(Behaviour b) => b.OnUpdate();
+    }
+
+    private struct FixedUpdateCall : ILoopCall
+    {
+        public static string Step => nameof(Behaviour.OnFixedUpdate);
+
+        public static void Run(Behaviour b) => b.OnFixedUpdate();
+    }
+
+    private struct LateUpdateCall : ILoopCall
+    {
+        public static string Step => nameof(Behaviour.OnLateUpdate);
+
+        public static void Run(Behaviour b) => b.OnLateUpdate();
     }
 
     internal void QueueDestroy(EngineObject obj, float delay)
@@ -293,6 +294,8 @@ public sealed class Lifecycle
         obj.IsDestroying = true;
         switch (obj)
         {
+            case GameObject { InTeardown: true }:
+                break; // asked again from its own destroy steps: the teardown under way finishes it
             case GameObject go:
                 DisableTree(go);
                 DestroyTree(go);
@@ -311,6 +314,7 @@ public sealed class Lifecycle
     private void DisableTree(GameObject go)
     {
         go.IsDestroying = true;
+        go.InTeardown = true;
         var components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
@@ -326,16 +330,30 @@ public sealed class Lifecycle
     {
         var components = go.ComponentList;
         for (int i = 0; i < components.Count; i++) DestroyComponent(components[i]);
+        // Destroy steps may destroy a sibling at once (shifting the list) or make new children:
+        // go round until a pass finds every child gone.
         var children = go.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) DestroyTree(children[i].GameObject);
+        for (bool again = true; again;)
+        {
+            again = false;
+            for (int i = 0; i < children.Count; i++)
+            {
+                var child = children[i].GameObject;
+                if (child.IsDestroyed) continue;
+                DisableTree(child); // does nothing for a child that was there from the start
+                DestroyTree(child);
+                again = true;
+            }
+        }
         go.ActiveInHierarchy = false;
         go.IsDestroyed = true;
     }
 
     private void DestroyComponent(Component c)
     {
-        if (c.IsDestroyed) return;
+        if (c.IsDestroyed || c.InDestroyStep) return;
         c.IsDestroying = true;
+        c.InDestroyStep = true;
         if (c is Behaviour b)
         {
             RefreshEnabled(b);

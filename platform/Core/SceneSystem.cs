@@ -7,6 +7,7 @@ public sealed class SceneSystem
 {
     private readonly Engine _engine;
     private readonly List<Scene> _loaded = new();
+    private readonly Dictionary<int, int> _loadCounts = new();
     private readonly List<(int Index, LoadSceneMode Mode, bool Unload)> _pending = new();
     private readonly List<(int Index, LoadSceneMode Mode, bool Unload)> _processing = new();
     private Scene? _building;
@@ -84,8 +85,12 @@ public sealed class SceneSystem
         _processing.Clear();
     }
 
+    /// <summary>How many times the scene with this build index has been built (scene 0: the number of boots).</summary>
+    public int TimesLoaded(int buildIndex) => _loadCounts.GetValueOrDefault(buildIndex);
+
     private void Load(int index, LoadSceneMode mode)
     {
+        _loadCounts[index] = TimesLoaded(index) + 1;
         if (mode == LoadSceneMode.Single)
         {
             for (int i = _loaded.Count - 1; i >= 0; i--) Teardown(_loaded[i]);
@@ -127,8 +132,19 @@ public sealed class SceneSystem
 
     private void Teardown(Scene scene)
     {
-        var roots = new List<GameObject>(scene.Roots);
-        foreach (var go in roots) _engine.Lifecycle.DestroyNow(go);
+        // Destroy steps may make objects (a death effect) in the scene going away: tear those down too.
+        var roots = new List<GameObject>();
+        for (int pass = 0; scene.RootCount > 0; pass++)
+        {
+            if (pass == 8)
+            {
+                Log.Warning($"Scene '{scene.Name}' kept making objects while unloading; {scene.RootCount} left behind.");
+                break;
+            }
+            roots.Clear();
+            roots.AddRange(scene.Roots);
+            foreach (var go in roots) _engine.Lifecycle.DestroyNow(go);
+        }
         scene.IsLoaded = false;
     }
 
@@ -141,7 +157,7 @@ public sealed class SceneSystem
         return scene;
     }
 
-    internal T? FindFirst<T>(bool includeInactive) where T : class
+    public T? FindFirst<T>(bool includeInactive) where T : class
     {
         for (int s = 0; s < _loaded.Count; s++)
         {
@@ -155,7 +171,7 @@ public sealed class SceneSystem
         return null;
     }
 
-    internal void FindAll<T>(List<T> results, bool includeInactive) where T : class
+    public void FindAll<T>(List<T> results, bool includeInactive) where T : class
     {
         for (int s = 0; s < _loaded.Count; s++)
         {

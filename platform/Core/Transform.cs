@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Logging;
 using Platform.Mathx;
 
 namespace Platform.Core;
@@ -202,6 +203,12 @@ public sealed class Transform : Component
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == _parent) return;
+        if (GameObject.InTeardown)
+        {
+            // Moving out of a tree that is being destroyed would leave a half-destroyed object behind.
+            Log.Warning($"'{Name}' is being destroyed and cannot change its parent.");
+            return;
+        }
         for (var p = parent; p is not null; p = p._parent)
             if (p == this) throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant.");
 

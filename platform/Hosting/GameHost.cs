@@ -1,5 +1,7 @@
 using Platform.Core;
 using Platform.Logging;
+using Platform.Rendering;
+using Platform.UI;
 
 namespace Platform.Hosting;
 
@@ -11,6 +13,7 @@ public abstract class GameHost : IDisposable
     protected GameHost(SceneCatalog catalog, Logger? logger = null)
     {
         Engine = new Engine(catalog, logger);
+        Engine.SetService<IScreenProjector>(new MainCameraProjector(Engine));
     }
 
     public Engine Engine { get; }

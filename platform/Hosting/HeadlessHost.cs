@@ -1,4 +1,6 @@
+using Platform.Audio;
 using Platform.Core;
+using Platform.Haptics;
 using Platform.Input;
 using Platform.Logging;
 
@@ -19,7 +21,17 @@ public sealed class HeadlessHost : GameHost
         Engine.InputSource = Input;
         Engine.Input.ScreenWidth = screenWidth;
         Engine.Input.ScreenHeight = screenHeight;
+        Haptics = new HapticsRecorder();
+        Engine.SetService<IHapticsOutput>(Haptics);
+        Audio = new AudioRecorder(Engine);
+        Engine.SetService<IAudioOutput>(Audio);
     }
+
+    /// <summary>What the game played, for tests: nothing reaches a sound device.</summary>
+    public AudioRecorder Audio { get; }
+
+    /// <summary>What the game asked the phone to vibrate, for tests.</summary>
+    public HapticsRecorder Haptics { get; }
 
     public float FrameTime { get; set; } = DefaultFrameTime;
 

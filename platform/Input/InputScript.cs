@@ -105,7 +105,7 @@ public sealed class InputScript
         problem = null;
         if (!float.TryParse(xs, NumberStyles.Float, CultureInfo.InvariantCulture, out float x) ||
             !float.TryParse(ys, NumberStyles.Float, CultureInfo.InvariantCulture, out float y) ||
-            x is < 0f or > 1f || y is < 0f or > 1f)
+            !(x >= 0f && x <= 1f) || !(y >= 0f && y <= 1f)) // written so that NaN fails too
         {
             problem = "positions are numbers from 0 to 1";
             return false;

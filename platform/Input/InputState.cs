@@ -30,7 +30,7 @@ public sealed class InputState
 
     public Rect SafeArea => SafeAreaOverride ?? new Rect(0, 0, ScreenWidth, ScreenHeight);
 
-    public bool PointerHeld => _pointerHeld;
+    public bool PointerHeld => _pointerHeld || _pointerTapped;
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
     public Vector2 PointerPosition => _pointerPosition;
@@ -48,7 +48,8 @@ public sealed class InputState
 
     public bool KeyPressed(Key key) => (_keys[(int)key] && !_keysBefore[(int)key]) || _keyTaps[(int)key];
 
-    public bool KeyReleased(Key key) => !_keys[(int)key] && _keysBefore[(int)key];
+    // A tap went up before the frame ended, so it is released in the frame it was pressed.
+    public bool KeyReleased(Key key) => !_keys[(int)key] && (_keysBefore[(int)key] || _keyTaps[(int)key]);
 
     public bool AnyKeyPressed
     {
@@ -87,7 +88,7 @@ public sealed class InputState
 
     public void SetKey(Key key, bool held) => _keys[(int)key] = held;
 
-    /// <summary>A key that went down and up between two frames: seen as pressed this frame.</summary>
+    /// <summary>A key that went down and up between two frames: seen as pressed, held and released this frame.</summary>
     public void TapKey(Key key) => _keyTaps[(int)key] = true;
 
     /// <summary>Extra real touches beyond the primary pointer (finger ids 1 and up).</summary>

@@ -24,6 +24,12 @@ public static class Keys
             key = Key.D0 + (name[0] - '0');
             return true;
         }
+        // Enum parsing would also take numbers ("12" as the 12th key).
+        if (name.Length == 0 || !char.IsLetter(name[0]))
+        {
+            key = Key.None;
+            return false;
+        }
         return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
     }
 }

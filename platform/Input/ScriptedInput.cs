@@ -24,7 +24,9 @@ public sealed class ScriptedInput : IInputSource
 
     private readonly List<Op> _ops = new();
     private readonly Engine _engine;
+    private readonly bool[] _keysDownThisPoll = new bool[Keys.Count];
     private bool _held;
+    private bool _downThisPoll;
     private Vector2 _position;
 
     public ScriptedInput(Engine engine)
@@ -67,6 +69,8 @@ public sealed class ScriptedInput : IInputSource
     public void Poll(InputState state)
     {
         int frame = _engine.Clock.FrameCount;
+        _downThisPoll = false;
+        Array.Clear(_keysDownThisPoll);
         for (int i = 0; i < _ops.Count; i++)
         {
             var op = _ops[i];
@@ -84,6 +88,7 @@ public sealed class ScriptedInput : IInputSource
         {
             case OpKind.PointerDown:
                 _held = true;
+                _downThisPoll = true;
                 _position = op.Position;
                 break;
             case OpKind.PointerMove:
@@ -92,15 +97,19 @@ public sealed class ScriptedInput : IInputSource
             case OpKind.PointerUp:
                 _held = false;
                 _position = op.Position == default ? _position : op.Position;
+                // Down and up on the same frame would cancel out: report it as a tap instead.
+                if (_downThisPoll) state.TapPointer(_position);
                 break;
             case OpKind.KeyTap:
                 state.TapKey(op.Key);
                 break;
             case OpKind.KeyDown:
                 state.SetKey(op.Key, true);
+                _keysDownThisPoll[(int)op.Key] = true;
                 break;
             case OpKind.KeyUp:
                 state.SetKey(op.Key, false);
+                if (_keysDownThisPoll[(int)op.Key]) state.TapKey(op.Key);
                 break;
             case OpKind.Quit:
                 _engine.RequestQuit();

@@ -1,0 +1,125 @@
+using System.Globalization;
+
+namespace App.CommandLine;
+
+/// <summary>Parses the app's flags; every problem is reported as one line naming the flag and what is wrong.</summary>
+public static class CommandLineParser
+{
+    public readonly record struct Result(AppOptions? Options, string? Error);
+
+    private static readonly HashSet<string> Switches = new(StringComparer.Ordinal)
+    {
+        "--reset-save", "--headless", "--fixed-step", "--autoplay", "--help", "-h",
+    };
+
+    private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
+    {
+        "--save-dir", "--level", "--scene", "--frames", "--screenshot", "--script", "--levels", "--fps", "--dpi", "--report",
+    };
+
+    public static Result Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            if (Switches.Contains(arg))
+            {
+                if (inlineValue is not null) return Fail($"{arg} takes no value");
+                if (!seen.Add(arg)) return Fail($"{arg} is given twice");
+                o = arg switch
+                {
+                    "--reset-save" => o with { ResetSave = true },
+                    "--headless" => o with { Headless = true },
+                    "--fixed-step" => o with { FixedStep = true },
+                    "--autoplay" => o with { Autoplay = true },
+                    _ => o with { Help = true },
+                };
+                continue;
+            }
+            if (!Valued.Contains(arg))
+                return Fail(arg.StartsWith('-') ? $"unknown flag {arg}" : $"unexpected argument '{arg}'");
+            if (!seen.Add(arg)) return Fail($"{arg} is given twice");
+
+            string? value = inlineValue;
+            if (value is null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return Fail($"{arg} needs a value");
+                value = args[++i];
+            }
+            if (value.Length == 0) return Fail($"{arg} needs a value");
+
+            string? error = null;
+            o = arg switch
+            {
+                "--save-dir" => o with { SaveDir = value },
+                "--scene" => o with { Scene = value },
+                "--screenshot" => o with { Screenshot = File(arg, value, ".png", ref error) },
+                "--script" => o with { Script = ExistingFile(arg, value, ref error) },
+                "--report" => o with { Report = File(arg, value, null, ref error) },
+                "--level" => o with { Level = Int(arg, value, 1, 1_000_000, ref error) },
+                "--frames" => o with { Frames = Int(arg, value, 1, int.MaxValue, ref error) },
+                "--levels" => o with { Levels = Int(arg, value, 1, 100_000, ref error) },
+                "--fps" => o with { Fps = Int(arg, value, 1, 1000, ref error) },
+                "--dpi" => o with { Dpi = Float(arg, value, 1f, 2000f, ref error) },
+                _ => o,
+            };
+            if (error is not null) return Fail(error);
+        }
+
+        if (o.Headless && o.Screenshot is not null) return Fail("--screenshot needs the window (drop --headless)");
+        if (o.Headless && o.Frames is null && o.Levels is null && o.Script is null)
+            return Fail("--headless needs --frames N, --levels N or a --script that quits, so the run ends");
+        return new Result(o, null);
+    }
+
+    private static Result Fail(string error) => new(null, error);
+
+    private static int? Int(string flag, string value, int min, int max, ref string? error)
+    {
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max) return n;
+        error = $"{flag} wants a whole number from {min} to {max}, not '{value}'";
+        return null;
+    }
+
+    private static float? Float(string flag, string value, float min, float max, ref string? error)
+    {
+        if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f >= min && f <= max) return f;
+        error = $"{flag} wants a number from {min} to {max}, not '{value}'";
+        return null;
+    }
+
+    private static string? File(string flag, string value, string? extension, ref string? error)
+    {
+        string full = Path.GetFullPath(value);
+        string? dir = Path.GetDirectoryName(full);
+        if (dir is not null && !Directory.Exists(dir))
+        {
+            error = $"{flag}: the folder '{dir}' does not exist";
+            return null;
+        }
+        if (extension is not null && !full.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
+        {
+            error = $"{flag}: '{value}' must end in {extension}";
+            return null;
+        }
+        return full;
+    }
+
+    private static string? ExistingFile(string flag, string value, ref string? error)
+    {
+        if (System.IO.File.Exists(value)) return Path.GetFullPath(value);
+        error = $"{flag}: no file '{value}'";
+        return null;
+    }
+}

@@ -1,0 +1,27 @@
+namespace App.CommandLine;
+
+public static class Usage
+{
+    public const string Text = """
+        Usage: Quarrix [options]
+
+        Play:
+          --level N          start at level N (saved as the current level before the boot)
+          --scene NAME       open one scene instead of the normal boot (e.g. a showcase)
+          --save-dir DIR     keep the save in DIR (default $XDG_DATA_HOME/quarrix or ~/.local/share/quarrix)
+          --reset-save       delete the save before the boot
+          --fps N            target frames per second of the window (default 60)
+          --dpi N            screen dots per inch used by touch steering (default: the monitor's)
+
+        Runs and checks:
+          --headless         no window: run frames on the headless host (needs --frames, --levels or a script that quits)
+          --frames N         quit after N frames
+          --fixed-step       fixed frame time of 1/fps seconds and deterministic physics, so runs repeat exactly
+          --screenshot FILE  write the last frame drawn as a PNG (window only)
+          --script FILE      scripted input: lines of "FRAME tap X Y", "FRAME drag X1 Y1 X2 Y2 N", "FRAME key NAME", "FRAME quit"
+          --autoplay         a bot taps start and plays the player's character
+          --levels N         quit after N level ends
+          --report FILE      write a JSON summary of the run at exit
+          --help             show this text
+        """;
+}

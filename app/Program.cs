@@ -1,0 +1,16 @@
+using App.CommandLine;
+using App.Running;
+
+var parsed = CommandLineParser.Parse(args);
+if (parsed.Options is null)
+{
+    Console.Error.WriteLine($"Quarrix: {parsed.Error}");
+    Console.Error.WriteLine(Usage.Text);
+    return 2;
+}
+if (parsed.Options.Help)
+{
+    Console.WriteLine(Usage.Text);
+    return 0;
+}
+return AppRunner.Run(parsed.Options);

@@ -1,0 +1,67 @@
+using App.CommandLine;
+using Content;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Logging;
+using Platform.Save;
+using TARVOSGameKit;
+
+namespace App.Running;
+
+/// <summary>Turns the options into a host, boots the first scene and runs until the run's end condition.</summary>
+public static class AppRunner
+{
+    public static int Run(AppOptions options)
+    {
+        var catalog = GameCatalog.Create();
+        string scene = options.Scene ?? catalog.NameAt(0);
+        if (!catalog.Contains(scene))
+        {
+            Console.Error.WriteLine($"Quarrix: --scene: no scene named '{scene}' (scenes: {string.Join(", ", catalog.Names)})");
+            Console.Error.WriteLine(Usage.Text);
+            return 2;
+        }
+
+        InputScript? script = null;
+        if (options.Script is not null)
+        {
+            script = InputScript.TryParse(File.ReadAllText(options.Script), Path.GetFileName(options.Script), out string? error);
+            if (script is null)
+            {
+                Console.Error.WriteLine($"Quarrix: --script: {error}");
+                return 2;
+            }
+        }
+
+        return options.Headless
+            ? RunHeadless(options, catalog, scene, script)
+            : WindowRun.Run(options, catalog, scene, script);
+    }
+
+    /// <summary>Opens the player's save for the run, after --reset-save and --level have had their say.</summary>
+    internal static void OpenSave(GameHost host, AppOptions options)
+    {
+        string folder = SavePaths.Resolve(options.SaveDir);
+        if (options.ResetSave) SaveStore.Reset(folder);
+        var store = host.Own(SaveStore.Open(folder));
+        host.Engine.SetService(store);
+        if (options.Level is { } level) store.SetInt(SaveReferences.CurrentLevel, level);
+    }
+
+    private static int RunHeadless(AppOptions options, SceneCatalog catalog, string scene, InputScript? script)
+    {
+        using var host = new HeadlessHost(catalog);
+        OpenSave(host, options);
+        if (options.Dpi is { } dpi) host.Engine.Input.Dpi = dpi;
+        script?.Schedule(host.Input, host.Engine.Input.ScreenWidth, host.Engine.Input.ScreenHeight);
+        host.LoadScene(scene);
+
+        int frames = options.Frames ?? int.MaxValue;
+        while (host.FramesRun < frames && !host.QuitRequested) host.RunFrame(host.FrameTime);
+
+        Log.Info($"Ran {host.FramesRun} frames of '{scene}' headless.");
+        if (options.Report is not null) RunReport.From(host, scene).Write(options.Report);
+        return 0;
+    }
+}

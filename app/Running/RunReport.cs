@@ -1,0 +1,58 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Platform.Hosting;
+using TARVOSGameKit;
+
+namespace App.Running;
+
+/// <summary>The JSON summary written by --report at the end of a run.</summary>
+public sealed record RunReport
+{
+    public required string Scene { get; init; }
+    public required int Frames { get; init; }
+    public required double GameTimeSeconds { get; init; }
+    public required FrameMs FrameMs { get; init; }
+    public required double AllocatedBytesPerFrame { get; init; }
+    public int? Level { get; init; }
+    public string? LevelScene { get; init; }
+    public int Boots { get; init; }
+    public string Result { get; init; } = "none";
+    public int Score { get; init; }
+    public int Coins { get; init; }
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        WriteIndented = true,
+        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
+    };
+
+    public static RunReport From(GameHost host, string scene)
+    {
+        FrameSummary s = host.Stats.Summarize();
+        host.Engine.MakeCurrent();
+        var global = GlobalManager.Instance;
+        return new RunReport
+        {
+            Scene = scene,
+            Frames = host.FramesRun,
+            GameTimeSeconds = Math.Round(host.Engine.Clock.GameTimeExact, 4),
+            FrameMs = new FrameMs(Round(s.Mean), Round(s.P50), Round(s.P99), Round(s.Max)),
+            AllocatedBytesPerFrame = Math.Round(s.AllocatedBytesPerFrame, 1),
+            Level = global?.CurrentLevelNumber,
+            LevelScene = global?.CurrentLevelSceneString,
+            Boots = host.Engine.Scenes.TimesLoaded(0),
+        };
+    }
+
+    public void Write(string path)
+    {
+        string tmp = path + ".tmp";
+        File.WriteAllText(tmp, JsonSerializer.Serialize(this, Json));
+        File.Move(tmp, path, overwrite: true);
+    }
+
+    private static double Round(double v) => Math.Round(v, 4);
+}
+
+public sealed record FrameMs(double Mean, double P50, double P99, double Max);

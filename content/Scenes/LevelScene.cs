@@ -1,0 +1,18 @@
+using System.Globalization;
+using Platform.Core;
+using TARVOSGameKit;
+
+namespace Content.Scenes;
+
+/// <summary>An authored level scene "SCN_Level_N" with its level manager.</summary>
+public static class LevelScene
+{
+    public const string Prefix = "SCN_Level_";
+
+    public static string NameOf(int number) => Prefix + number.ToString(CultureInfo.InvariantCulture);
+
+    public static Action<Scene> Builder(int number) => scene =>
+    {
+        new GameObject("LevelManager").AddComponent<LevelManagerBase>();
+    };
+}

@@ -1,0 +1,112 @@
+using Platform.Core;
+using Platform.Input;
+
+namespace TARVOSGameKit;
+
+/// <summary>
+/// Owns the game state of one boot: before start → started → succeeded or failed → reboot. Saves the level's
+/// progress on success and reacts to the player's start, next-level and retry choices.
+/// </summary>
+public class GameManagerBase : Singleton<GameManagerBase>
+{
+    public bool isPaused;
+
+    public bool IsLevelStarted { get; protected set; }
+
+    public event Action? OnGameStart;
+    public event Action? OnGameEnd;
+
+    protected override void OnCreate()
+    {
+        // Opened alone, the game scene reboots into the normal scene set.
+        if (SceneManager.SceneCount == 1)
+        {
+            SceneManager.LoadScene(0, LoadSceneMode.Single);
+            return;
+        }
+        base.OnCreate();
+    }
+
+    protected override void OnStart()
+    {
+        Time.TargetFrameRate = 60;
+        InitGame();
+    }
+
+    public virtual void InitGame()
+    {
+        var ui = UIManagerBase.Instance;
+        if (ui is not null) ui.InitUI();
+        else GameStart();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Input.GetKeyDown(Key.R)) GlobalManager.Instance?.RestartGame(true);
+        if (Input.GetKeyDown(Key.T))
+        {
+            isPaused = !isPaused;
+            Time.TimeScale = isPaused ? 0f : 1f;
+        }
+    }
+
+    public virtual void OnApplicationPause(bool pause)
+    {
+    }
+
+    public virtual void OnApplicationQuit()
+    {
+    }
+
+    public virtual void GameStart()
+    {
+        LevelStart();
+        OnGameStart?.Invoke();
+    }
+
+    public virtual void GameEnd() => OnGameEnd?.Invoke();
+
+    public virtual void LevelStart() => IsLevelStarted = true;
+
+    public virtual void LevelFailed()
+    {
+        UIManagerBase.Instance?.GameManager_NotifyLevelFailed();
+        IsLevelStarted = false;
+    }
+
+    public virtual void LevelSuccess(int thisLevelStars)
+    {
+        IsLevelStarted = false;
+        var stars = KitSave.LoadIntList(SaveReferences.LevelsStars);
+        int level = KitSave.LoadInt(SaveReferences.CurrentLevel, 1);
+        int highest = KitSave.LoadInt(SaveReferences.HighestLevelCompleted, 1);
+
+        if (stars.Count < level) stars.Add(thisLevelStars);
+        else if (stars[level - 1] < thisLevelStars) stars[level - 1] = thisLevelStars;
+
+        KitSave.SaveIntList(SaveReferences.LevelsStars, stars);
+        KitSave.SaveInt(SaveReferences.CurrentLevel, level);
+        KitSave.SaveInt(SaveReferences.HighestLevelCompleted, Math.Max(highest, level));
+        KitSave.SaveInt(SaveReferences.LastLevelPlayed, level + 1);
+        GameEnd();
+    }
+
+    public virtual void UIManager_NotifyClickStartGame()
+    {
+        GameStart();
+        HapticManager.Instance?.Haptic(HapticPreset.LightImpact);
+    }
+
+    public virtual void UIManager_NotifyClickNextLevel()
+    {
+        int level = KitSave.LoadInt(SaveReferences.CurrentLevel, 1);
+        KitSave.SaveInt(SaveReferences.CurrentLevel, level + 1);
+        GlobalManager.Instance?.RestartGame(false);
+    }
+
+    public virtual void UIManager_NotifyClickRetry() => GlobalManager.Instance?.RestartGame(true);
+
+    public virtual void LevelManager_NotifyLevelFailed() => LevelFailed();
+
+    public virtual void LevelManager_NotifyLevelComplete(int levelStars) => LevelSuccess(levelStars);
+}

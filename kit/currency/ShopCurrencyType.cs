@@ -1,0 +1,7 @@
+namespace TARVOSGameKit;
+
+public enum ShopCurrencyType
+{
+    Coin = 0,
+    Gem = 1,
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Logging;
+using Platform.Raylib.Rendering;
+using RL = Raylib_cs;
+
+namespace Platform.Raylib.Window;
+
+/// <summary>
+/// Runs the engine in a native window: each frame the scene is drawn into a render texture, put on the screen,
+/// and the passes (UI, overlays) draw over it. F11 or Alt+Enter toggles fullscreen; closing the window ends the run.
+/// </summary>
+public sealed class WindowHost : GameHost
+{
+    private readonly WindowOptions _options;
+    private readonly List<IRaylibPass> _passes = new();
+    private readonly SceneRenderer _scene;
+    private RL.RenderTexture2D _target;
+    private bool _hadFocus;
+    private bool _paused;
+    private float _scaleBeforePause = 1f;
+    private string? _capturePath;
+    private bool _captured;
+    private (int W, int H) _windowedSize;
+
+    public WindowHost(SceneCatalog catalog, WindowOptions? options = null, Logger? logger = null)
+        : base(catalog, logger)
+    {
+        _options = options ?? new WindowOptions();
+        Engine.MakeCurrent();
+        OpenWindow();
+        _scene = new SceneRenderer();
+        RecreateTarget();
+        Engine.Renderer = new Presenter(this);
+        Engine.InputSource = _options.InputSource ?? new FallbackInput();
+        Engine.Clock.TargetFrameRate = _options.TargetFps;
+        UpdateScreen();
+    }
+
+    public SceneRenderer SceneRenderer => _scene;
+
+    public RL.RenderTexture2D SceneTexture => _target;
+
+    public bool IsPaused => _paused;
+
+    /// <summary>Draws after the 3D picture, in the order added.</summary>
+    public void AddPass(IRaylibPass pass) => _passes.Add(pass);
+
+    public bool RemovePass(IRaylibPass pass) => _passes.Remove(pass);
+
+    /// <summary>
+    /// Runs frames until the window is closed, the game asks to quit, or <paramref name="maxFrames"/> have run.
+    /// With <paramref name="screenshotPath"/>, the last frame drawn is written there as a PNG. Returns the exit code.
+    /// </summary>
+    public int Run(int? maxFrames = null, string? screenshotPath = null)
+    {
+        string? shot = screenshotPath is null ? null : Path.GetFullPath(screenshotPath);
+        _captured = false;
+        while (true)
+        {
+            if (maxFrames is { } max && FramesRun >= max) break;
+            if (RL.Raylib.WindowShouldClose()) break;
+            if (QuitRequested) break;
+
+            HandleToggles();
+            HandleFocus();
+            if (RL.Raylib.IsWindowResized() || _target.Texture.Width != RL.Raylib.GetRenderWidth() || _target.Texture.Height != RL.Raylib.GetRenderHeight())
+                RecreateTarget();
+            UpdateScreen();
+
+            float dt = _options.FixedFrameTime
+                ?? (FramesRun == 0 ? 1f / Math.Max(30, _options.TargetFps > 0 ? _options.TargetFps : 60) : RL.Raylib.GetFrameTime());
+            _capturePath = shot is not null && maxFrames is { } m && FramesRun == m - 1 ? shot : null;
+            RunFrame(dt);
+        }
+
+        if (shot is not null && !_captured && RL.Raylib.IsWindowReady())
+        {
+            // Ended by a quit or a close: draw the last picture once more and keep it.
+            _capturePath = shot;
+            Present(Engine, drawScene: false);
+        }
+        SaveSettings();
+        return 0;
+    }
+
+    private void OpenWindow()
+    {
+        var saved = WindowSettings.Load(_options.SettingsPath);
+        int w = saved?.Width ?? _options.Width, h = saved?.Height ?? _options.Height;
+        _windowedSize = (w, h);
+
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        var flags = (RL.ConfigFlags)0;
+        if (_options.Resizable) flags |= RL.ConfigFlags.ResizableWindow;
+        if (_options.Msaa) flags |= RL.ConfigFlags.Msaa4xHint;
+        if (_options.VSync) flags |= RL.ConfigFlags.VSyncHint;
+        RL.Raylib.SetConfigFlags(flags);
+        RL.Raylib.InitWindow(w, h, _options.Title);
+        RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
+        RL.Raylib.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
+        RL.Raylib.SetTargetFPS(_options.VSync ? 0 : _options.TargetFps);
+
+        if (saved is null) FitToMonitor(w, h);
+        if (saved?.Fullscreen == true) RL.Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static void FitToMonitor(int w, int h)
+    {
+        int monitor = RL.Raylib.GetCurrentMonitor();
+        int mw = RL.Raylib.GetMonitorWidth(monitor), mh = RL.Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        // Leave room for a task bar and title bar.
+        float scale = MathF.Min(1f, MathF.Min((mw - 32f) / w, (mh - 64f) / h));
+        if (scale >= 1f) return;
+        int fw = (int)(w * scale), fh = (int)(h * scale);
+        RL.Raylib.SetWindowSize(fw, fh);
+        RL.Raylib.SetWindowPosition((mw - fw) / 2, (mh - fh) / 2);
+    }
+
+    private void HandleToggles()
+    {
+        bool alt = RL.Raylib.IsKeyDown(RL.KeyboardKey.LeftAlt) || RL.Raylib.IsKeyDown(RL.KeyboardKey.RightAlt);
+        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11) || (alt && RL.Raylib.IsKeyPressed(RL.KeyboardKey.Enter)))
+        {
+            if (!IsFullscreen) _windowedSize = (RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+            RL.Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private static bool IsFullscreen => RL.Raylib.IsWindowState(RL.ConfigFlags.BorderlessWindowMode);
+
+    private void HandleFocus()
+    {
+        bool focused = RL.Raylib.IsWindowFocused();
+        if (focused) _hadFocus = true;
+        // Under a display without a window manager the window may never get focus: that is not a loss.
+        bool pause = _options.PauseOnFocusLoss && _hadFocus && !focused;
+        if (pause && !_paused)
+        {
+            _scaleBeforePause = Engine.Clock.TimeScale;
+            Engine.Clock.TimeScale = 0f;
+            _paused = true;
+        }
+        else if (!pause && _paused)
+        {
+            Engine.Clock.TimeScale = _scaleBeforePause;
+            _paused = false;
+        }
+    }
+
+    private void UpdateScreen()
+    {
+        var input = Engine.Input;
+        // Pixels of the framebuffer (larger than the window's size on a high-DPI screen), as the input source reports.
+        input.ScreenWidth = Math.Max(1, RL.Raylib.GetRenderWidth());
+        input.ScreenHeight = Math.Max(1, RL.Raylib.GetRenderHeight());
+        input.Dpi = _options.Dpi ?? 96f * MathF.Max(1f, RL.Raylib.GetWindowScaleDPI().X);
+    }
+
+    private void RecreateTarget()
+    {
+        if (_target.Id != 0) RL.Raylib.UnloadRenderTexture(_target);
+        _target = RL.Raylib.LoadRenderTexture(Math.Max(1, RL.Raylib.GetRenderWidth()), Math.Max(1, RL.Raylib.GetRenderHeight()));
+        RL.Raylib.SetTextureWrap(_target.Texture, RL.TextureWrap.Clamp);
+        RL.Raylib.SetTextureFilter(_target.Texture, RL.TextureFilter.Bilinear);
+        _scene.Target = _target;
+    }
+
+    private void Present(Engine engine, bool drawScene)
+    {
+        if (drawScene) _scene.Render(engine);
+        int w = RL.Raylib.GetScreenWidth(), h = RL.Raylib.GetScreenHeight();
+        RL.Raylib.BeginDrawing();
+        RL.Raylib.ClearBackground(RL.Color.Black);
+        var tex = _target.Texture;
+        RL.Raylib.DrawTexturePro(tex, new RL.Rectangle(0, 0, tex.Width, -tex.Height), new RL.Rectangle(0, 0, w, h), Vector2.Zero, 0f, RL.Color.White);
+        for (int i = 0; i < _passes.Count; i++) _passes[i].Draw(engine, _target);
+        if (_paused) DrawPausedOverlay(w, h);
+        if (_capturePath is not null)
+        {
+            RL.Rlgl.DrawRenderBatchActive();
+            var img = RL.Raylib.LoadImageFromScreen();
+            if (!RL.Raylib.ExportImage(img, _capturePath)) Log.Warning($"Screenshot '{_capturePath}' could not be written.");
+            RL.Raylib.UnloadImage(img);
+            _capturePath = null;
+            _captured = true;
+        }
+        RL.Raylib.EndDrawing();
+    }
+
+    private static void DrawPausedOverlay(int w, int h)
+    {
+        RL.Raylib.DrawRectangle(0, 0, w, h, new RL.Color(0, 0, 0, 110));
+        int size = Math.Max(24, h / 18);
+        int tw = RL.Raylib.MeasureText("Paused", size);
+        RL.Raylib.DrawText("Paused", (w - tw) / 2, (h - size) / 2, size, RL.Color.White);
+    }
+
+    private void SaveSettings()
+    {
+        if (_options.SettingsPath is null || !RL.Raylib.IsWindowReady()) return;
+        bool full = IsFullscreen;
+        // In fullscreen the window size is the monitor's: keep the last windowed size instead.
+        if (!full) _windowedSize = (RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+        new WindowSettings(_windowedSize.W, _windowedSize.H, full).Save(_options.SettingsPath);
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _scene.Dispose();
+        if (_target.Id != 0) RL.Raylib.UnloadRenderTexture(_target);
+        _target = default;
+        if (RL.Raylib.IsWindowReady()) RL.Raylib.CloseWindow();
+    }
+
+    private sealed class Presenter : IRenderer
+    {
+        private readonly WindowHost _host;
+
+        public Presenter(WindowHost host) => _host = host;
+
+        public void Render(Engine engine) => _host.Present(engine, drawScene: true);
+    }
+}

@@ -1,0 +1,4 @@
+namespace Platform.Animation;
+
+/// <summary>One test of a parameter; a transition fires when all of its conditions hold.</summary>
+public readonly record struct AnimatorCondition(string Parameter, ConditionMode Mode, float Threshold = 0f);

@@ -1,0 +1,32 @@
+using Platform.Core;
+
+namespace Platform.Haptics;
+
+/// <summary>The headless output: keeps every call so tests can assert what played.</summary>
+public sealed class HapticsRecorder : IHapticsOutput
+{
+    private readonly List<HapticEvent> _events = new();
+
+    public IReadOnlyList<HapticEvent> Events => _events;
+
+    public HapticEvent? Last => _events.Count > 0 ? _events[^1] : null;
+
+    public void Play(HapticPreset preset) => _events.Add(new HapticEvent(HapticEventKind.Preset, preset, 0f, 0f, 0f, Frame));
+
+    public void PlayConstant(float intensity, float sharpness, float seconds) =>
+        _events.Add(new HapticEvent(HapticEventKind.Constant, HapticPreset.None, intensity, sharpness, seconds, Frame));
+
+    public void Stop() => _events.Add(new HapticEvent(HapticEventKind.Stop, HapticPreset.None, 0f, 0f, 0f, Frame));
+
+    public int Count(HapticPreset preset)
+    {
+        int n = 0;
+        for (int i = 0; i < _events.Count; i++)
+            if (_events[i].Kind == HapticEventKind.Preset && _events[i].Preset == preset) n++;
+        return n;
+    }
+
+    public void Clear() => _events.Clear();
+
+    private static int Frame => Engine.HasCurrent ? Engine.Current.Clock.FrameCount : 0;
+}

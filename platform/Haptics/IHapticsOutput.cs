@@ -1,0 +1,12 @@
+namespace Platform.Haptics;
+
+/// <summary>Where haptics go: a phone's motor, a gamepad's rumble, a recorder in tests.</summary>
+public interface IHapticsOutput
+{
+    void Play(HapticPreset preset);
+
+    /// <summary>A steady vibration; intensity and sharpness 0..1.</summary>
+    void PlayConstant(float intensity, float sharpness, float seconds);
+
+    void Stop();
+}

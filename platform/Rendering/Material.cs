@@ -1,0 +1,202 @@
+using System.Numerics;
+using Platform.Mathx;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// A shader name and named properties. "_BaseColor" (times "_BaseTint" when set) is the colour drawn;
+/// "_MainTex" is the albedo texture with a tiling scale and offset. Queues from 2500 up draw as transparent.
+/// </summary>
+public sealed class Material
+{
+    public const string BaseColor = "_BaseColor";
+    public const string BaseTint = "_BaseTint";
+    public const string MainTex = "_MainTex";
+    public const int GeometryQueue = 2000;
+    public const int TransparentQueue = 3000;
+
+    private static int _nextId;
+    private readonly Dictionary<string, Color> _colors = new();
+    private readonly Dictionary<string, float> _floats = new();
+    private readonly Dictionary<string, Texture2D?> _textures = new();
+    private readonly Dictionary<string, Vector4> _scaleOffsets = new();
+    private string _shader;
+    private int _renderQueue;
+
+    public Material(string shader = "Lit", string name = "Material")
+    {
+        Id = Interlocked.Increment(ref _nextId);
+        _shader = shader;
+        Name = name;
+        _renderQueue = IsTransparentShader(shader) ? TransparentQueue : GeometryQueue;
+        _colors[BaseColor] = Mathx.Color.White;
+        ResolvedColor = Mathx.Color.White;
+    }
+
+    /// <summary>A copy with its own identity (a renderer's own instance).</summary>
+    public Material(Material source)
+    {
+        Id = Interlocked.Increment(ref _nextId);
+        _shader = source._shader;
+        _renderQueue = source._renderQueue;
+        Name = source.Name + " (Instance)";
+        foreach (var kv in source._colors) _colors[kv.Key] = kv.Value;
+        foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
+        foreach (var kv in source._textures) _textures[kv.Key] = kv.Value;
+        foreach (var kv in source._scaleOffsets) _scaleOffsets[kv.Key] = kv.Value;
+        ResolvedColor = source.ResolvedColor;
+        HasTint = source.HasTint;
+        Tint = source.Tint;
+        MainTexture = source.MainTexture;
+    }
+
+    public int Id { get; }
+
+    public string Name { get; set; }
+
+    /// <summary>Bumped on every property change.</summary>
+    public int Version { get; private set; }
+
+    public string Shader
+    {
+        get => _shader;
+        set
+        {
+            if (_shader == value) return;
+            bool wasDefaultQueue = _renderQueue == (IsTransparentShader(_shader) ? TransparentQueue : GeometryQueue);
+            _shader = value;
+            if (wasDefaultQueue) _renderQueue = IsTransparentShader(value) ? TransparentQueue : GeometryQueue;
+            Version++;
+        }
+    }
+
+    public int RenderQueue
+    {
+        get => _renderQueue;
+        set
+        {
+            _renderQueue = value;
+            Version++;
+        }
+    }
+
+    public bool IsTransparent
+    {
+        get => _renderQueue >= 2500;
+        set => RenderQueue = value ? TransparentQueue : GeometryQueue;
+    }
+
+    public bool IsUnlit => _shader == "Unlit" || _shader.EndsWith("/Unlit", StringComparison.Ordinal);
+
+    /// <summary>"_BaseColor" times "_BaseTint", cached for the draw list.</summary>
+    public Color ResolvedColor { get; private set; }
+
+    internal bool HasTint { get; private set; }
+
+    internal Color Tint { get; private set; } = Mathx.Color.White;
+
+    /// <summary>"_MainTex", cached for the draw list.</summary>
+    public Texture2D? MainTexture { get; private set; }
+
+    public Color Color
+    {
+        get => GetColor(BaseColor);
+        set => SetColor(BaseColor, value);
+    }
+
+    public Vector2 MainTextureScale
+    {
+        get => GetTextureScale(MainTex);
+        set => SetTextureScale(MainTex, value);
+    }
+
+    public Vector2 MainTextureOffset
+    {
+        get => GetTextureOffset(MainTex);
+        set => SetTextureOffset(MainTex, value);
+    }
+
+    public void SetMainTexture(Texture2D? texture) => SetTexture(MainTex, texture);
+
+    public bool HasColor(string name) => _colors.ContainsKey(name);
+
+    public Color GetColor(string name) => _colors.TryGetValue(name, out var c) ? c : Mathx.Color.White;
+
+    public void SetColor(string name, Color value)
+    {
+        _colors[name] = value;
+        if (name == BaseColor || name == BaseTint)
+        {
+            HasTint = _colors.TryGetValue(BaseTint, out var tint);
+            Tint = HasTint ? tint : Mathx.Color.White;
+            ResolvedColor = HasTint ? _colors[BaseColor] * tint : _colors[BaseColor];
+        }
+        Version++;
+    }
+
+    public bool HasFloat(string name) => _floats.ContainsKey(name);
+
+    public float GetFloat(string name) => _floats.TryGetValue(name, out var f) ? f : 0f;
+
+    public void SetFloat(string name, float value)
+    {
+        _floats[name] = value;
+        Version++;
+    }
+
+    public bool HasTexture(string name) => _textures.ContainsKey(name);
+
+    public Texture2D? GetTexture(string name) => _textures.TryGetValue(name, out var t) ? t : null;
+
+    public void SetTexture(string name, Texture2D? texture)
+    {
+        _textures[name] = texture;
+        if (name == MainTex) MainTexture = texture;
+        Version++;
+    }
+
+    /// <summary>Tiling in xy and offset in zw of a texture property.</summary>
+    public Vector4 GetTextureScaleOffset(string name) => _scaleOffsets.TryGetValue(name, out var v) ? v : new Vector4(1, 1, 0, 0);
+
+    public Vector2 GetTextureScale(string name)
+    {
+        var v = GetTextureScaleOffset(name);
+        return new Vector2(v.X, v.Y);
+    }
+
+    public Vector2 GetTextureOffset(string name)
+    {
+        var v = GetTextureScaleOffset(name);
+        return new Vector2(v.Z, v.W);
+    }
+
+    public void SetTextureScale(string name, Vector2 scale)
+    {
+        var v = GetTextureScaleOffset(name);
+        _scaleOffsets[name] = new Vector4(scale.X, scale.Y, v.Z, v.W);
+        Version++;
+    }
+
+    public void SetTextureOffset(string name, Vector2 offset)
+    {
+        var v = GetTextureScaleOffset(name);
+        _scaleOffsets[name] = new Vector4(v.X, v.Y, offset.X, offset.Y);
+        Version++;
+    }
+
+    /// <summary>Copies every colour, float, texture and tiling of <paramref name="source"/> into this material (a skin's property set).</summary>
+    public void CopyPropertiesFrom(Material source)
+    {
+        if (source == this) return;
+        foreach (var kv in source._colors) SetColor(kv.Key, kv.Value);
+        foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
+        foreach (var kv in source._textures) SetTexture(kv.Key, kv.Value);
+        foreach (var kv in source._scaleOffsets) _scaleOffsets[kv.Key] = kv.Value;
+        Version++;
+    }
+
+    private static bool IsTransparentShader(string shader) =>
+        shader == "Transparent" || shader.EndsWith("/Transparent", StringComparison.Ordinal);
+
+    public override string ToString() => $"{Name} ({_shader})";
+}

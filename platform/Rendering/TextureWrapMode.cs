@@ -1,0 +1,14 @@
+namespace Platform.Rendering;
+
+public enum TextureWrapMode
+{
+    Repeat,
+    Clamp,
+    Mirror,
+}
+
+public enum FilterMode
+{
+    Point,
+    Bilinear,
+}

@@ -1,0 +1,56 @@
+using App.CommandLine;
+
+namespace App.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_flag_is_read()
+    {
+        var dir = Path.GetTempPath();
+        var script = Path.Combine(dir, $"script-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(script, "10 quit\n");
+        try
+        {
+            var r = CommandLineParser.Parse(new[]
+            {
+                "--save-dir", "/tmp/s", "--reset-save", "--level", "4", "--scene", "Demo", "--frames", "9", "--fixed-step",
+                "--script", script, "--autoplay", "--levels=3", "--fps", "30", "--dpi", "400", "--report", Path.Combine(dir, "r.json"),
+                "--screenshot", Path.Combine(dir, "s.png"),
+            });
+            Assert.Null(r.Error);
+            var o = r.Options!;
+            Assert.Equal("/tmp/s", o.SaveDir);
+            Assert.True(o.ResetSave && o.FixedStep && o.Autoplay && !o.Headless);
+            Assert.Equal((4, "Demo", 9, 3, 30, 400f), (o.Level, o.Scene, o.Frames, o.Levels, o.Fps, o.Dpi));
+            Assert.EndsWith("r.json", o.Report);
+            Assert.EndsWith("s.png", o.Screenshot);
+        }
+        finally
+        {
+            File.Delete(script);
+        }
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown flag --bogus")]
+    [InlineData("stray", "unexpected argument 'stray'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames 0", "--frames wants a whole number from 1")]
+    [InlineData("--frames -3", "--frames wants a whole number")]
+    [InlineData("--fps 5000", "--fps wants a whole number from 1 to 1000")]
+    [InlineData("--dpi abc", "--dpi wants a number")]
+    [InlineData("--level 2 --level 3", "--level is given twice")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--headless", "--headless needs --frames N")]
+    [InlineData("--headless --frames 5 --screenshot /tmp/x.png", "--screenshot needs the window")]
+    [InlineData("--screenshot /tmp/x.jpg", "must end in .png")]
+    [InlineData("--report /no/such/dir/r.json", "the folder '/no/such/dir' does not exist")]
+    [InlineData("--script /no/such/script.txt", "--script: no file")]
+    public void Bad_flags_name_the_problem(string line, string expected)
+    {
+        var r = CommandLineParser.Parse(line.Split(' '));
+        Assert.Null(r.Options);
+        Assert.Contains(expected, r.Error);
+    }
+}

@@ -1,0 +1,32 @@
+using Platform.Save;
+
+namespace Platform.Tests.Save;
+
+public class SavePathsTests
+{
+    [Theory]
+    [InlineData("flag", "xdg", "flag")]
+    [InlineData(null, "xdg", "xdg/quarrix")]
+    [InlineData("", "xdg", "xdg/quarrix")]
+    [InlineData(null, null, "home/.local/share/quarrix")]
+    [InlineData(null, "", "home/.local/share/quarrix")]
+    [InlineData(null, "relative/xdg", "home/.local/share/quarrix")]
+    public void The_flag_wins_then_xdg_data_home_then_the_home_folder(string? flag, string? xdg, string expected)
+    {
+        using var folder = new SaveTestFolder();
+        string Under(string p) => Path.Combine(folder.Path, p);
+        string result = SavePaths.Resolve(flag == null || flag == "" ? flag : Under(flag),
+            xdg == "xdg" ? Under(xdg) : xdg, Under("home"));
+        Assert.Equal(Under(expected), result);
+        Assert.True(Directory.Exists(result));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_is_still_returned_for_the_store_to_report()
+    {
+        using var folder = new SaveTestFolder();
+        string file = Path.Combine(folder.Path, "file");
+        File.WriteAllText(file, "");
+        Assert.Equal(Path.Combine(file, "x"), SavePaths.Resolve(Path.Combine(file, "x")));
+    }
+}

@@ -28,6 +28,11 @@ public class PhysicsBench
     [Params(500, 2000, 5000)]
     public int Cubes;
 
+    /// <summary>Jitter2's worker threads. Back-to-back multithreaded steps flatter the bare world: its workers
+    /// are still spinning when the next step starts, while ours wait out the layer's own work in between.</summary>
+    [Params(false, true)]
+    public bool Multithreaded;
+
     private HeadlessHost? _host;
     private PhysicsWorld? _ours;
     private readonly List<Rigidbody> _ourCharacters = new();
@@ -65,6 +70,7 @@ public class PhysicsBench
         _host = new HeadlessHost(new SceneCatalog(), new Platform.Logging.Logger { WriteToConsole = false });
         _ours = PhysicsWorld.Of(_host.Engine);
         _ours.Deterministic = true;
+        _ours.Multithreaded = Multithreaded;
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(100, 1, 100);
@@ -178,6 +184,6 @@ public class PhysicsBench
             var walk = Walk(i);
             body.Velocity = new JVector(walk.X, body.Velocity.Y, walk.Z);
         }
-        _bare!.Step(Dt, true);
+        _bare!.Step(Dt, Multithreaded);
     }
 }

@@ -23,6 +23,7 @@ public abstract class Collider : Behaviour
     internal bool TriggerApplied;
     internal bool Fresh;
     internal int ChangedStamp = -1;
+    internal int DormantCount;
     internal int StaticIndex = -1;
     internal int TriggerIndex = -1;
     internal int QueryStamp;

@@ -94,6 +94,14 @@ internal sealed class PairSet
 
     public List<ContactPair> Previous => _previous;
 
+    /// <summary>Puts pairs back into <see cref="Previous"/> (taken out by the caller earlier), keeping its order.</summary>
+    public void Restore(List<ContactPair> pairs)
+    {
+        if (pairs.Count == 0) return;
+        _previous.AddRange(pairs);
+        _previous.Sort(Order);
+    }
+
     /// <summary>Keeps a pair of <see cref="Previous"/>; call in the order of that list.</summary>
     public void Carry(in ContactPair pair)
     {

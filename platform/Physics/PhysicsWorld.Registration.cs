@@ -92,7 +92,11 @@ public sealed partial class PhysicsWorld
         rb.Index = _bodies.Count;
         _bodies.Add(rb);
         _bodyTransforms.Add(t);
-        if (_bodyStamps.Length < _bodies.Count) Array.Resize(ref _bodyStamps, _bodyStamps.Length * 2);
+        if (_bodyStamps.Length < _bodies.Count)
+        {
+            Array.Resize(ref _bodyStamps, _bodyStamps.Length * 2);
+            Array.Resize(ref _dormantBySlot, _bodyStamps.Length);
+        }
         _bodyStamps[rb.Index] = _markStamp;
         RecomputeMass(rb);
 
@@ -113,6 +117,7 @@ public sealed partial class PhysicsWorld
         _bodyTransforms.RemoveAt(last);
         // Pairs remember slots: the moved body's old slot is gone and its new one changed hands.
         if (rb.Index < _bodies.Count) _bodyStamps[rb.Index] = _markStamp;
+        SlotsMoved = true;
         rb.Index = -1;
     }
 
@@ -258,8 +263,10 @@ public sealed partial class PhysicsWorld
         body.AffectedByGravity = rb.UseGravity;
         body.Friction = rb.Friction;
         body.Restitution = rb.Bounciness;
-        body.AllowedMotion = Rigidbody.ToMotionAxes(rb.Constraints);
-        body.EnableCcd = rb.ContinuousCollision;
+        // Assign only on change: each assignment resets solver state and may put the body on slower paths.
+        var axes = Rigidbody.ToMotionAxes(rb.Constraints);
+        if (body.AllowedMotion != axes) body.AllowedMotion = axes;
+        if (body.EnableCcd != rb.ContinuousCollision) body.EnableCcd = rb.ContinuousCollision;
     }
 
     internal void ApplyMass(Rigidbody rb)

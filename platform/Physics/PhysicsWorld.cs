@@ -28,11 +28,13 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     private readonly List<Collider> _scratchColliders = new();
     private readonly List<Transform> _bodyTransforms = new();
     private int[] _bodyStamps = new int[64];
+    private int[] _dormantBySlot = new int[64];
     private readonly List<Rigidbody> _moves = new();
     private readonly List<Rigidbody> _following = new();
     private readonly List<Rigidbody> _forced = new();
     private readonly List<Rigidbody> _wakes = new();
     private readonly List<Collider> _fresh = new();
+    private readonly List<int> _changedSlots = new();
     private readonly TriggerTracker _triggerTracker;
     private readonly CollisionTracker _collisionTracker;
     private readonly PhysicsQueries _queries;
@@ -128,6 +130,12 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     /// checking many pairs does not visit every body.</summary>
     internal bool SlotUnchanged(int slot, int step) => (uint)slot < (uint)_bodies.Count && _bodyStamps[slot] != step;
 
+    /// <summary>Dormant trigger pairs per body slot (see <see cref="TriggerTracker"/>).</summary>
+    internal int[] DormantBySlot => _dormantBySlot;
+
+    /// <summary>Set when body slots moved: every dormant pair must be looked at again.</summary>
+    internal bool SlotsMoved;
+
     public void Step(float fixedDeltaTime)
     {
         if (_world.IsDisposed) return;
@@ -169,6 +177,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
             _dispatching = false;
             for (int i = 0; i < _fresh.Count; i++) _fresh[i].Fresh = false;
             _fresh.Clear();
+            _changedSlots.Clear();
         }
     }
 
@@ -299,7 +308,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     internal void Wake(Rigidbody rb)
     {
         if (rb.Body is not { } body || rb.IsKinematic) return;
-        body.SetActivationState(true);
+        // Waking an awake body each step costs Jitter2 island work; the check after the step covers the rest.
+        if (!body.IsActive) body.SetActivationState(true);
         if (rb.WakeQueued) return;
         rb.WakeQueued = true;
         _wakes.Add(rb);
@@ -322,14 +332,24 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     /// <summary>The collider's pairs are tested afresh in the coming step (added, moved by code, reshaped or gone).</summary>
     internal void MarkFresh(Collider c)
     {
-        if (c.AttachedRigidbody is { Index: >= 0 } rb) _bodyStamps[rb.Index] = _markStamp;
-        else c.ChangedStamp = _markStamp;
+        if (c.AttachedRigidbody is { Index: >= 0 } rb)
+        {
+            _bodyStamps[rb.Index] = _markStamp;
+            _changedSlots.Add(rb.Index);
+        }
+        else
+        {
+            c.ChangedStamp = _markStamp;
+        }
         if (c.Fresh) return;
         c.Fresh = true;
         _fresh.Add(c);
     }
 
     internal List<Collider> FreshColliders => _fresh;
+
+    /// <summary>Body slots whose colliders were marked fresh since the last step's contact pass.</summary>
+    internal List<int> ChangedSlots => _changedSlots;
 
     private static Vector3 AngularStep(Quaternion from, Quaternion to, float dt)
     {

@@ -11,7 +11,9 @@ namespace Platform.Physics;
 /// least one side has a body, the other side is solid and the matrix lets the layers touch.
 /// Work follows what moved: a pair whose two sides are still (static or asleep) and unchanged is carried over
 /// untested; queries go out from the awake bodies, or from the triggers when there are far fewer of those, plus
-/// from colliders that were just added or moved by code.
+/// from colliders that were just added or moved by code. Pairs that stayed unchanged for a whole step and whose
+/// sides do not listen for stay calls go dormant: they leave the per-step lists until a body or collider of
+/// theirs changes, so a field of resting things inside volumes costs nothing per step.
 /// </summary>
 internal sealed class TriggerTracker(PhysicsWorld owner) : IPairSink
 {
@@ -20,6 +22,8 @@ internal sealed class TriggerTracker(PhysicsWorld owner) : IPairSink
     private readonly List<RigidBodyShape> _triggerShapes = new();
     private readonly List<JBoundingBox> _triggerBoxes = new();
     private readonly List<bool> _triggerIsBox = new();
+    private readonly List<ContactPair> _dormant = new();
+    private readonly List<ContactPair> _woken = new();
 
     // Up to this many trigger shapes, a moving collider checks them all by box instead of querying the tree.
     private const int FlatScanLimit = 128;
@@ -27,6 +31,8 @@ internal sealed class TriggerTracker(PhysicsWorld owner) : IPairSink
     public void Update()
     {
         int step = owner.StepIndex;
+        if (_dormant.Count > 0 && (owner.SlotsMoved || DormantSideChanged())) Revive(step);
+        owner.SlotsMoved = false;
         var previous = CollectionsMarshal.AsSpan(_pairs.Previous);
         for (int i = 0; i < previous.Length; i++)
             if (previous[i].Unchanged(owner, step)) _pairs.Carry(in previous[i]);
@@ -66,6 +72,72 @@ internal sealed class TriggerTracker(PhysicsWorld owner) : IPairSink
             }
         }
         _pairs.Commit(this);
+        Sleep();
+    }
+
+    private bool DormantSideChanged()
+    {
+        var counts = owner.DormantBySlot;
+        var active = owner.JitterWorld.RigidBodies.Active;
+        for (int i = 0; i < active.Length; i++)
+            if (active[i].Tag is Rigidbody rb && counts[rb.Index] > 0) return true;
+        var fresh = owner.FreshColliders;
+        for (int i = 0; i < fresh.Count; i++)
+            if (fresh[i].DormantCount > 0) return true;
+        var slots = owner.ChangedSlots;
+        for (int i = 0; i < slots.Count; i++)
+            if (counts[slots[i]] > 0) return true;
+        return false;
+    }
+
+    /// <summary>Dormant pairs with a changed side go back to the per-step list (to be re-tested or exited).</summary>
+    private void Revive(int step)
+    {
+        _woken.Clear();
+        int w = 0;
+        for (int i = 0; i < _dormant.Count; i++)
+        {
+            var p = _dormant[i];
+            if (!owner.SlotsMoved && p.Unchanged(owner, step))
+            {
+                _dormant[w++] = p;
+                continue;
+            }
+            Count(p, -1);
+            _woken.Add(p);
+        }
+        _dormant.RemoveRange(w, _dormant.Count - w);
+        _pairs.Restore(_woken);
+        _woken.Clear();
+    }
+
+    /// <summary>Pairs carried through this step untouched, with nobody listening for stays, go dormant.</summary>
+    private void Sleep()
+    {
+        var list = _pairs.Previous;
+        var span = CollectionsMarshal.AsSpan(list);
+        int w = 0;
+        for (int r = 0; r < span.Length; r++)
+        {
+            ref var p = ref span[r];
+            if (p.Carried && ((p.MaskA | p.MaskB) & ContactListeners.TriggerStay) == 0)
+            {
+                Count(p, +1);
+                _dormant.Add(p);
+                continue;
+            }
+            span[w++] = p;
+        }
+        list.RemoveRange(w, list.Count - w);
+    }
+
+    private void Count(in ContactPair p, int delta)
+    {
+        var counts = owner.DormantBySlot;
+        if (p.SlotA >= 0) counts[p.SlotA] += delta;
+        else p.A.DormantCount += delta;
+        if (p.SlotB >= 0) counts[p.SlotB] += delta;
+        else p.B.DormantCount += delta;
     }
 
     /// <summary>Solids overlapping a trigger; with <paramref name="movingOnly"/> a still trigger skips still solids (carried).</summary>

@@ -24,6 +24,7 @@ public static class GameCatalog
         catalog.Add("Showcase_UI", Showcase.ShowcaseUi.Build);
         catalog.Add(Showcase.ShowcasePhysicsScene.Name, Showcase.ShowcasePhysicsScene.Build);
         catalog.Add(Characters.CharacterShowcaseScene.Name, Characters.CharacterShowcaseScene.Build);
+        catalog.Add(Showcase.ShowcaseMovementScene.Name, Showcase.ShowcaseMovementScene.Build);
         return catalog;
     }
 }

@@ -18,6 +18,8 @@ public class CharacterBase : Behaviour
     protected Animator? _animator;
     // The cached abilities (inputs hub, death, jump, fall, stack, score feedback, spline follower, air gravity
     // modifier) come with those abilities, each as a field filled in the start step below.
+    private CharacterInputs? _characterInputs;
+    private CharacterSplineFollower? _splineFollowerAbility;
     protected float life;
 
     public bool UseBody
@@ -55,6 +57,10 @@ public class CharacterBase : Behaviour
         get => _airGravity;
         set => _airGravity = value;
     }
+
+    public CharacterInputs? CharacterInputs => _characterInputs;
+
+    public CharacterSplineFollower? SplineFollowerAbility => _splineFollowerAbility;
 
     public bool IsDead { get; set; }
 
@@ -97,6 +103,8 @@ public class CharacterBase : Behaviour
     protected override void OnStart()
     {
         life = _totalLife;
+        _characterInputs = FindInBrain<CharacterInputs>();
+        _splineFollowerAbility = FindInBrain<CharacterSplineFollower>();
         // Each cached ability is looked up here with FindInBrain, in the order inputs hub, death, jump,
         // fall, stack, score feedback, spline follower, air gravity modifier.
     }

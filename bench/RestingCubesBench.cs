@@ -23,6 +23,10 @@ public class RestingCubesBench
     [Params(false, true)]
     public bool Multithreaded;
 
+    // Off: every cube stays awake on its ground contact, so each step solves and reports 2,000 resting contacts.
+    [Params(true, false)]
+    public bool Sleeping;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -30,8 +34,10 @@ public class RestingCubesBench
         _host = new HeadlessHost(catalog, new Logger { WriteToConsole = false });
         _host.LoadScene("Cubes");
         _host.Step(1);
-        PhysicsWorld.Of(_host.Engine).Multithreaded = Multithreaded;
-        // Settled and asleep.
+        var world = PhysicsWorld.Of(_host.Engine);
+        world.Multithreaded = Multithreaded;
+        world.AllowSleeping = Sleeping;
+        // Settled (and asleep, when they may sleep).
         _host.Step(600);
     }
 

@@ -38,7 +38,7 @@ public static class UISceneBuilder
         var screens = new GameObject("Screens", safe.Transform);
         screens.AddComponent<RectTransform>().Stretch();
 
-        var manager = new GameObject("UIManager", root.Transform).AddComponent<UIManagerBase>();
+        var manager = new GameObject("UIManager", root.Transform).AddComponent<Quarrix.UIManager>();
         manager._uiScreens_Parent = screens.Transform;
         manager._useCurrency = true;
 
@@ -53,6 +53,7 @@ public static class UISceneBuilder
 
         var set = manager._uiScreens;
         set.UIScreen_Start = StartScreenTemplate.Build(screens.Transform);
+        IdleUpgradeButtonsTemplate.Build(set.UIScreen_Start, manager);
         set.UIScreen_HUD = HudTemplate.Build(screens.Transform);
         set.UIScreen_LevelCompleted = LevelCompletedTemplate.Build(screens.Transform);
         set.UIScreen_LevelFailed = LevelFailedTemplate.Build(screens.Transform);

@@ -29,7 +29,12 @@ public class CameraManager : CameraManagerBase
         if (useDynamicCamera && dynamicCamera is not null) dynamicTransposer = dynamicCamera;
     }
 
-    public void SetCamera(CameraType camName) => SetCamera(camName.ToString());
+    // The first switch of a level starts from the start camera alone, so the brain blends out of it.
+    public void SetCamera(CameraType camName)
+    {
+        if (activeCamera is null || activeCamera.IsDestroyed) InitCamera();
+        SetCamera(camName.ToString());
+    }
 
     // The wait is in real time, so a slowed or paused game still switches.
     public void SetCamera(CameraType camName, float delay) => StartRoutine(SetCameraAfter(camName, delay));

@@ -25,6 +25,7 @@ public static class GameCatalog
         catalog.Add(Showcase.ShowcasePhysicsScene.Name, Showcase.ShowcasePhysicsScene.Build);
         catalog.Add(Characters.CharacterShowcaseScene.Name, Characters.CharacterShowcaseScene.Build);
         catalog.Add(Showcase.ShowcaseMovementScene.Name, Showcase.ShowcaseMovementScene.Build);
+        catalog.Add(Arena.ArenaTestScene.Name, Arena.ArenaTestScene.Build);
         return catalog;
     }
 }

@@ -12,14 +12,14 @@ public static class IdleUpgradeButtonsTemplate
 {
     public const string ObjectName = "IdleButtons";
 
-    private static readonly Vector2 CardSize = new(300, 330);
-    private const float Spacing = 330f;
+    private static readonly Vector2 CardSize = new(300, 280);
+    private const float Spacing = 325f;
 
     public static GameObject Build(UIScreen_Start screen, UIManager manager)
     {
         // Under the screen's content, so the cards fade out with the rest of the start screen.
         var parent = screen.GameObject.FindChild("Content")?.Transform ?? screen.Transform;
-        var row = UIStyle.Rect(parent, ObjectName, new(0.5f, 0f), new(0, 640), new(Spacing * 3, CardSize.Y), new(0.5f, 0.5f));
+        var row = UIStyle.Rect(parent, ObjectName, new(0.5f, 0f), new(0, 612), new(Spacing * 3, CardSize.Y), new(0.5f, 0.5f));
         manager.idleButtons = row.GameObject;
         manager.leftButton = Card(row.Transform, "IdleButtonTimer", -Spacing, "TIME", UIStyle.Sky, UIStyle.SkyDark, TimerIcon);
         manager.centerButton = Card(row.Transform, "IdleButtonScale", 0f, "SIZE", UIStyle.Violet, UIStyle.VioletDark, ScaleIcon);
@@ -38,23 +38,26 @@ public static class IdleUpgradeButtonsTemplate
         var card = UIStyle.Image(t, "Face", SpriteShape.RoundedRect, face, new(0.5f, 0.5f), Vector2.Zero, CardSize, new(0.5f, 0.5f));
         card.CornerRadius = 44;
         var shine = UIStyle.Image(card.Transform, "Shine", SpriteShape.RoundedRect, new Color(1f, 1f, 1f, 0.18f), new(0.5f, 1f), new(0, -10),
-            new(CardSize.X - 36, 120), new(0.5f, 1f));
+            new(CardSize.X - 36, 100), new(0.5f, 1f));
         shine.CornerRadius = 34;
 
         var titleText = UIStyle.Shadowed(UIStyle.Label(card.Transform, "Title", title, 44, Color.White), new Color(0f, 0f, 0f, 0.25f));
-        titleText.RectTransform.Place(new(0.5f, 1f), new(0, -42), new(CardSize.X, 56), new(0.5f, 0.5f));
+        titleText.RectTransform.Place(new(0.5f, 1f), new(0, -36), new(CardSize.X, 52), new(0.5f, 0.5f));
 
-        var badge = UIStyle.Image(card.Transform, "IconBadge", SpriteShape.Circle, new Color(1f, 1f, 1f, 0.24f), new(0.5f, 0.5f), new(0, 28),
-            new(124, 124), new(0.5f, 0.5f));
-        icon(badge.Transform);
+        var badge = UIStyle.Image(card.Transform, "IconBadge", SpriteShape.Circle, new Color(1f, 1f, 1f, 0.24f), new(0.5f, 0.5f), new(0, 22),
+            new(104, 104), new(0.5f, 0.5f));
+        // The icons are drawn for a 124-unit badge.
+        var iconRoot = UIStyle.Rect(badge.Transform, "Icon", new(0.5f, 0.5f), Vector2.Zero, new(124, 124), new(0.5f, 0.5f));
+        iconRoot.LocalScale = new Vector2(0.84f);
+        icon(iconRoot.Transform);
 
-        var level = UIStyle.Label(card.Transform, "TXT_Level", "LVL 1", 34, Color.White);
-        level.RectTransform.Place(new(0.5f, 0f), new(0, 104), new(CardSize.X, 44), new(0.5f, 0.5f));
+        var level = UIStyle.Label(card.Transform, "TXT_Level", "LVL 1", 30, Color.White);
+        level.RectTransform.Place(new(0.5f, 0f), new(0, 86), new(CardSize.X, 44), new(0.5f, 0.5f));
         level.Color = new Color(1f, 1f, 1f, 0.9f);
 
-        var pill = UIStyle.Panel(card.Transform, "Price", UIStyle.Paper, new(0.5f, 0f), new(0, 50), new(236, 74), 37, new(0.5f, 0.5f), 6f);
-        UIStyle.Image(pill.Transform, "Coin", SpriteShape.Coin, UIStyle.Gold, new(0f, 0.5f), new(10, 0), new(58, 58), new(0f, 0.5f));
-        var price = UIStyle.Label(pill.Transform, "TXT_Price", "0", 42, UIStyle.Ink);
+        var pill = UIStyle.Panel(card.Transform, "Price", UIStyle.Paper, new(0.5f, 0f), new(0, 42), new(236, 66), 33, new(0.5f, 0.5f), 6f);
+        UIStyle.Image(pill.Transform, "Coin", SpriteShape.Coin, UIStyle.Gold, new(0f, 0.5f), new(8, 0), new(52, 52), new(0f, 0.5f));
+        var price = UIStyle.Label(pill.Transform, "TXT_Price", "0", 38, UIStyle.Ink);
         price.RectTransform.SizeDelta = new Vector2(-74, 0);
         price.RectTransform.AnchoredPosition = new Vector2(30, 0);
 

@@ -50,6 +50,10 @@ public static class UISceneBuilder
         var fadeOut = manager.GameObject.AddComponent<FeedbackPlayer>();
         fadeOut.Add(new ScreenFadeFeedback { Direction = FadeDirection.Out, FadeDuration = 0.35f, Color = UIStyle.Ink });
         manager.fadeOutPlayer = fadeOut;
+        // Each boot opens from the colour the last level faded out to.
+        var fadeIn = manager.GameObject.AddComponent<FeedbackPlayer>();
+        fadeIn.Add(new ScreenFadeFeedback { Direction = FadeDirection.In, FadeDuration = 0.35f, Color = UIStyle.Ink });
+        manager.fadeInPlayer = fadeIn;
 
         var set = manager._uiScreens;
         set.UIScreen_Start = StartScreenTemplate.Build(screens.Transform);

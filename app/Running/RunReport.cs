@@ -19,6 +19,7 @@ public sealed record RunReport
     public string Result { get; init; } = "none";
     public int Score { get; init; }
     public int Coins { get; init; }
+    public IReadOnlyList<LevelEntry> Levels { get; init; } = Array.Empty<LevelEntry>();
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -29,6 +30,7 @@ public sealed record RunReport
 
     public static RunReport From(GameHost host, string scene)
     {
+        var recorder = host.Engine.GetService<AutoplayRecorder>();
         FrameSummary s = host.Stats.Summarize();
         host.Engine.MakeCurrent();
         var global = GlobalManager.Instance;
@@ -42,6 +44,21 @@ public sealed record RunReport
             Level = global?.CurrentLevelNumber,
             LevelScene = global?.CurrentLevelSceneString,
             Boots = host.Engine.Scenes.TimesLoaded(0),
+        }.WithLevels(recorder);
+    }
+
+    private RunReport WithLevels(AutoplayRecorder? recorder)
+    {
+        if (recorder is null) return this;
+        var levels = recorder.Entries;
+        int score = 0;
+        for (int i = 0; i < levels.Count; i++) score += levels[i].Score;
+        return this with
+        {
+            Levels = levels,
+            Result = levels.Count > 0 ? levels[^1].Result : Result,
+            Score = score,
+            Coins = AutoplayRecorder.Coins(),
         };
     }
 

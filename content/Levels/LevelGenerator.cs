@@ -13,14 +13,20 @@ public static class LevelGenerator
     private static readonly string[] EnemyColours = { "#E8463C", "#3C7BE8", "#F5B82E", "#9B59D0", "#2FB58A", "#F07AB0", "#5A5A66", "#F58A24" };
     private const int Attempts = 12;
 
-    public static void WriteAll(string directory)
+    // Writes every recipe's level; returns what is wrong with any of them (nothing when all are playable).
+    public static List<string> WriteAll(string directory)
     {
+        var problems = new List<string>();
         Directory.CreateDirectory(directory);
         foreach (var recipe in LevelRecipes.All)
         {
             var level = Generate(recipe);
-            File.WriteAllText(Path.Combine(directory, LevelJson.FileName(level.Number)), LevelJson.Serialize(level));
+            string file = LevelJson.FileName(level.Number);
+            File.WriteAllText(Path.Combine(directory, file), LevelJson.Serialize(level));
+            foreach (var e in LevelValidator.Validate(level, file)) problems.Add(e.ToString());
+            foreach (int i in LevelReachability.Unreachable(level)) problems.Add($"{file}: $.groups[{i}]: cannot be reached when it opens");
         }
+        return problems;
     }
 
     // The first variant of the seed whose every group can be reached; failing that, the last one tried.

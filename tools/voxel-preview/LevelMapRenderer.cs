@@ -178,7 +178,8 @@ public static class LevelMapRenderer
     {
         img.FillRect(0, top, img.Width, LegendHeight, new Color(0.13f, 0.13f, 0.16f));
         var light = new Color(0.95f, 0.95f, 0.95f);
-        string title = $"L{level.Number:00} {level.Name} {level.Theme} {level.Timer.LevelDuration:0}S {level.Enemies.Count} ENEMIES {level.Groups.Count} GROUPS";
+        string title = $"L{level.Number:00} {level.Name} {level.Theme} {level.Timer.LevelDuration:0}S {level.Enemies.Count} ENEMIES {level.Groups.Count} GROUPS" +
+                       (level.WinRule.UseMaxPossible ? "" : $" WIN AT {level.WinRule.MaxVoxelToWin}");
         TinyFont.Draw(img, title, 8, top + 6, 3, light);
         var models = LevelSupply.ResolveModels(level);
         int tiers = models?.Count ?? 0;

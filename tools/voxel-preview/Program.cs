@@ -89,8 +89,11 @@ switch (cmd)
         return bad == 0 ? 0 : 1;
     }
     case "generate-levels" when args.Length >= 2:
-        LevelGenerator.WriteAll(args[1]);
-        return 0;
+    {
+        var problems = LevelGenerator.WriteAll(args[1]);
+        foreach (var p in problems) Console.Error.WriteLine(p);
+        return problems.Count == 0 ? 0 : 1;
+    }
     default:
         Console.Error.WriteLine("usage: voxel-preview sheet|models|fill|shape|list|level|levels|generate-levels ...");
         return 1;

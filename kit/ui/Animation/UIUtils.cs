@@ -56,21 +56,26 @@ public static class UIUtils
         int loops = PulseLoops(duration, bumpFrequency);
         if (loops > 0) UITween.Scale(text.RectTransform, bumpAmplitude, bumpFrequency).SetUpdate(TimeBase.Real).SetLoops(loops, LoopType.Yoyo);
 
+        // Time counts from the next frame, so the count shows its start value first; the end value is shown
+        // once the time is up, so it always ends where it says.
         float elapsed = 0f;
         int shown = int.MinValue;
         while (elapsed <= duration)
         {
-            elapsed += Time.UnscaledDeltaTime;
             float progress = duration > 0f ? MathF.Min(1f, elapsed / duration) : 1f;
-            int value = (int)MathF.Floor(startValue + (endValue - startValue) * progress);
-            if (value != shown)
-            {
-                shown = value;
-                text.Value = textPrefix + value.ToString(CultureInfo.InvariantCulture);
-            }
+            Show(text, textPrefix, (int)MathF.Floor(startValue + (endValue - startValue) * progress), ref shown);
             yield return null;
+            elapsed += Time.UnscaledDeltaTime;
         }
+        Show(text, textPrefix, (int)MathF.Floor(endValue), ref shown);
         callback?.Invoke();
+    }
+
+    private static void Show(Text text, string prefix, int value, ref int shown)
+    {
+        if (value == shown) return;
+        shown = value;
+        text.Value = prefix + value.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Single precision on purpose: 0.35 / 0.1 is exactly 3.5 there and rounds to the even 4.</summary>

@@ -18,6 +18,5 @@ public static class GameScene
         game._deadVoxelsParent = dead.Transform;
         new GameObject("Loader").AddComponent<Loader>();
         ArenaCameras.Build();
-        GameCameraRig.Build();
     }
 }

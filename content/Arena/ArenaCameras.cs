@@ -1,13 +1,16 @@
 using System.Numerics;
+using Platform.Audio;
 using Platform.Cameras;
 using Platform.Core;
+using Platform.Mathx;
 using Platform.Rendering;
 using Quarrix;
 
 namespace Content.Arena;
 
-// The level's real camera with its brain, and the camera manager with one virtual camera per camera name, all
-// trailing the main character from above and behind; the wider ones for the bigger models.
+// The game scene's real camera with its brain and the listener, and the camera manager with one virtual camera
+// per camera name. The level scene, built later, points them all at its main character (Follow): they trail it
+// from above and behind, the wider ones for the bigger models.
 public static class ArenaCameras
 {
     public static readonly Vector3 MainOffset = new(0f, 11f, -9.5f);
@@ -25,10 +28,11 @@ public static class ArenaCameras
         (CameraType.MainIO, new(0f, 17f, -14f), 52f),
     };
 
-    public static CameraManager Build(Transform follow, Transform lookAt)
+    public static CameraManager Build()
     {
         var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camGo.Transform.Position = follow.Position + MainOffset;
+        camGo.Transform.Position = MainOffset;
+        camGo.Transform.Rotation = Quat.LookRotation(-MainOffset);
         var camera = camGo.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.NearClipPlane = 0.3f;
@@ -38,6 +42,7 @@ public static class ArenaCameras
         brain.AddBlend(nameof(CameraType.Start), nameof(CameraType.Main), 1.2f);
         brain.AddBlend(nameof(CameraType.Main), nameof(CameraType.MainDezoom), 1.2f);
         brain.AddBlend(nameof(CameraType.MainDezoom), nameof(CameraType.MainDezoom2), 1.2f);
+        camGo.AddComponent<AudioListener>();
 
         var root = new GameObject("CameraManager");
         root.SetActive(false);
@@ -46,12 +51,11 @@ public static class ArenaCameras
         {
             var (kind, offset, fov) = Rigs[i];
             var go = new GameObject(kind.ToString(), root.Transform);
-            go.Transform.Position = follow.Position + offset;
+            go.Transform.Position = offset;
+            go.Transform.Rotation = Quat.LookRotation(-offset);
             var vcam = go.AddComponent<VirtualCamera>();
-            vcam.Follow = follow;
             vcam.FollowOffset = offset;
             vcam.FollowDamping = new Vector3(0.25f, 0.35f, 0.25f);
-            vcam.LookAt = lookAt;
             vcam.LookAtDamping = 0.15f;
             vcam.FieldOfView = fov;
             if (kind == CameraType.Start) manager.cameraToStartWith = vcam;
@@ -64,5 +68,20 @@ public static class ArenaCameras
         manager.maxVoxels = 3000;
         root.SetActive(true);
         return manager;
+    }
+
+    // Every camera of the manager trails `follow` and faces `lookAt`, starting right at its place.
+    public static void Follow(CameraManager manager, Transform follow, Transform lookAt)
+    {
+        var t = manager.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var vcam = t.GetChild(i).GetComponent<VirtualCamera>();
+            if (vcam is null) continue;
+            vcam.Follow = follow;
+            vcam.LookAt = lookAt;
+            vcam.Transform.Position = follow.Position + vcam.FollowOffset;
+            vcam.SnapToTarget();
+        }
     }
 }

@@ -22,8 +22,8 @@ public static class ArenaTestScene
 
     private static readonly (string Shape, float X, float Z, int Tier, float Yaw)[] Groups =
     {
-        ("bush_s", -3f, -5f, 0, 0f), ("flowers", 3f, -5f, 0, 20f), ("mushroom_s", -6f, -9f, 0, 0f),
-        ("rock_s", 6f, -9f, 0, 40f), ("bush_m", 0f, -1f, 0, 0f), ("barrel", -9f, -2f, 0, 0f),
+        ("bush_s", -3f, -5f, 0, 0f), ("flowers_l", 3f, -5f, 0, 20f), ("mushroom_s", -6f, -9f, 0, 0f),
+        ("rock_s", 6f, -9f, 0, 40f), ("bush_m", 0f, -1f, 0, 0f), ("barrel_l", -9f, -2f, 0, 0f),
         ("tree_round_m", 8f, -1f, 1, 0f), ("car", -8f, 5f, 1, 90f), ("tree_pine_m", 4f, 6f, 1, 0f),
         ("crate_stack", -3f, 9f, 1, 15f), ("house_m", 9f, 10f, 2, 200f), ("windmill", -10f, 11f, 2, 0f),
     };

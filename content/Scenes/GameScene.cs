@@ -5,7 +5,7 @@ using TARVOSGameKit;
 
 namespace Content.Scenes;
 
-/// <summary>The gameplay scene: the arena's game manager, the parent of loose cubes and the loader of the level scene.</summary>
+/// <summary>The gameplay scene: the arena's game manager, the parent of loose cubes, the cameras and the loader of the level scene.</summary>
 public static class GameScene
 {
     public const string Name = "Game";
@@ -17,6 +17,6 @@ public static class GameScene
         game._unavailableVoxelMaterial = ArenaVoxelMaterials.Unavailable;
         game._deadVoxelsParent = dead.Transform;
         new GameObject("Loader").AddComponent<Loader>();
-        GameCameraRig.Build();
+        ArenaCameras.Build();
     }
 }

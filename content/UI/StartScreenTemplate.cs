@@ -30,7 +30,7 @@ public static class StartScreenTemplate
         var title = UIStyle.Outlined(UIStyle.Label(t, "TXT_level", "LEVEL 1", 132, Color.White), UIStyle.VioletDark, 8f);
         title.RectTransform.Place(new(0.5f, 1f), new(0, -250), new(1000, 170), new(0.5f, 0.5f));
         screen.TXT_level = title;
-        var subtitle = UIStyle.Shadowed(UIStyle.Label(t, "Subtitle", "Grow the biggest!", 52, Color.White));
+        var subtitle = UIStyle.Outlined(UIStyle.Label(t, "Subtitle", "Grow the biggest!", 52, Color.White), UIStyle.Ink.WithAlpha(0.8f), 4f);
         subtitle.RectTransform.Place(new(0.5f, 1f), new(0, -360), new(1000, 70), new(0.5f, 0.5f));
 
         // Level tracker.
@@ -56,7 +56,7 @@ public static class StartScreenTemplate
         pulse._rt = prompt.RectTransform;
         pulse._scale = new Vector3(1.06f, 1.06f, 1f);
         pulse._duration = 0.6f;
-        var hint = UIStyle.Shadowed(UIStyle.Label(t, "Hint", "Touch and slide to move", 44, Color.White, style: FontStyle.Regular));
+        var hint = UIStyle.Outlined(UIStyle.Label(t, "Hint", "Touch and slide to move", 44, Color.White), UIStyle.Ink.WithAlpha(0.7f), 4f);
         hint.RectTransform.Place(new(0.5f, 0f), new(0, 220), new(900, 60), new(0.5f, 0.5f));
 
         UISceneBuilder.CoinBar(screen);
@@ -116,7 +116,7 @@ public static class StartScreenTemplate
         var active = UIStyle.Image(group.Transform, "IMG_Active", shape, UIStyle.Gold, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         active.RectTransform.Stretch(-6);
         active.CornerRadius = 22;
-        var activeInner = UIStyle.Image(active.Transform, "Inner", shape, Color.White, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var activeInner = UIStyle.Image(active.Transform, "Inner", shape, UIStyle.Violet, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         activeInner.RectTransform.Stretch(12);
         activeInner.CornerRadius = 14;
         active.GameObject.SetActive(false);

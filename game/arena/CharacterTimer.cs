@@ -77,7 +77,7 @@ public class CharacterTimer : CharacterAbility<Character>
         {
             shakeTween.Kill(true);
             shakeTween = null;
-            if (GRP_timer is not null) Tween.Scale(GRP_timer.Transform, 1f, 0.2f).SetEase(Ease.InSine);
+            ScaleDisplay(1f, 0.2f)?.SetEase(Ease.InSine);
         }
         var voxel = Owner?.VoxelAbility;
         if (voxel is not null) voxel.CanMagnet = false;
@@ -112,23 +112,15 @@ public class CharacterTimer : CharacterAbility<Character>
         {
             half = true;
             ColorRing(1);
-            if (GRP_timer is not null)
-            {
-                var t = GRP_timer.Transform;
-                Tween.Scale(t, 1.1f, ColorDuration).SetEase(Ease.OutSine)
-                    .OnComplete(() => Tween.Scale(t, 1f, 0.2f).SetEase(Ease.InSine));
-            }
+            ScaleDisplay(1.1f, ColorDuration)?.SetEase(Ease.OutSine)
+                .OnComplete(() => ScaleDisplay(1f, 0.2f)?.SetEase(Ease.InSine));
         }
         if (f < 0.25f && !quart)
         {
             quart = true;
             ColorRing(2);
-            if (GRP_timer is not null)
-            {
-                var t = GRP_timer.Transform;
-                shakeTween = Tween.Scale(t, 1.1f, ColorDuration).SetEase(Ease.OutSine).SetLoops(-1, LoopType.Yoyo)
-                    .OnComplete(() => Tween.Scale(t, 1f, 0.2f).SetEase(Ease.InSine));
-            }
+            shakeTween = ScaleDisplay(1.1f, ColorDuration)?.SetEase(Ease.OutSine).SetLoops(-1, LoopType.Yoyo)
+                .OnComplete(() => ScaleDisplay(1f, 0.2f)?.SetEase(Ease.InSine));
         }
     }
 
@@ -138,6 +130,24 @@ public class CharacterTimer : CharacterAbility<Character>
         int minutes = (int)MathF.Floor(time / 60f);
         int seconds = (int)MathF.Floor(time % 60f);
         return string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
+    }
+
+    // The display's scale: a UI group scales its rect, anything else its transform.
+    public float DisplayScale
+    {
+        get
+        {
+            if (GRP_timer is null) return 1f;
+            var rect = GRP_timer.GetComponent<RectTransform>();
+            return rect is not null ? rect.LocalScale.X : GRP_timer.Transform.LocalScale.X;
+        }
+    }
+
+    private Tweener? ScaleDisplay(float to, float duration)
+    {
+        if (GRP_timer is null || GRP_timer.IsDestroyed) return null;
+        var rect = GRP_timer.GetComponent<RectTransform>();
+        return rect is not null ? UITween.Scale(rect, to, duration) : Tween.Scale(GRP_timer.Transform, to, duration);
     }
 
     private void ColorRing(int index)

@@ -15,7 +15,14 @@ public sealed class VoxelFlights
 
     public int Count => _flying.Count;
 
-    public static VoxelFlights Of(Engine engine) => engine.GetOrAddService(() => new VoxelFlights(engine));
+    public static VoxelFlights Of(Engine engine)
+    {
+        var flights = engine.GetService<VoxelFlights>();
+        if (flights is not null) return flights;
+        flights = new VoxelFlights(engine);
+        engine.SetService(flights);
+        return flights;
+    }
 
     internal void Add(VoxelItem voxel) => _flying.Add(voxel);
 

@@ -179,12 +179,17 @@ public class VoxelItem : Behaviour
     {
         _flightTime += dt;
         float t = _flightDuration > 0f ? Math.Clamp(_flightTime / _flightDuration, 0f, 1f) : 1f;
-        float e = Eases.Evaluate(_flightEase, t);
         var tr = Transform;
-        tr.LocalPosition = _fromPosition * (1f - e);
-        tr.LocalRotation = Quaternion.Slerp(_fromRotation, Quaternion.Identity, e);
-        tr.LocalScale = _fromScale + (_toScale - _fromScale) * e;
-        if (t < 1f) return true;
+        if (t < 1f)
+        {
+            float e = Eases.Evaluate(_flightEase, t);
+            tr.LocalPosition = _fromPosition * (1f - e);
+            tr.LocalRotation = Quaternion.Slerp(_fromRotation, Quaternion.Identity, e);
+            tr.LocalScale = _fromScale + (_toScale - _fromScale) * e;
+            return true;
+        }
+        tr.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        tr.LocalScale = _toScale;
 
         _inFlight = false;
         var character = _flightCharacter;

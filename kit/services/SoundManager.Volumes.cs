@@ -90,6 +90,7 @@ public partial class SoundManager
     protected override void OnDestroy()
     {
         ClearAllSound();
+        UnregisterFromUI();
         base.OnDestroy();
     }
 

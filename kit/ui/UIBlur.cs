@@ -1,12 +1,12 @@
 using Platform.Core;
-using Platform.Tweens;
 using Platform.UI;
 
 namespace TARVOSGameKit;
 
 /// <summary>
-/// The full-screen blur shown behind some screens, faded in 0.4 s. It stands in for the game manager's blur
-/// until that one carries the group and image; callers go through <see cref="UpdateBlurUI"/>.
+/// The UI scene's full-screen blur. The game manager owns the blur (its <c>UpdateBlurUI</c>); this component, in
+/// the UI scene, hands its group and image to the game manager when both are there, and fades them itself when the
+/// UI runs without one.
 /// </summary>
 public class UIBlur : Behaviour
 {
@@ -15,28 +15,32 @@ public class UIBlur : Behaviour
 
     public static UIBlur? Current => Engine.HasCurrent ? Engine.Current.GetService<UIBlur>() : null;
 
-    protected override void OnCreate() => Engine.Current.SetService(this);
+    protected override void OnCreate()
+    {
+        Engine.Current.SetService(this);
+        var game = GameManagerBase.Instance;
+        if (game is not null && game.blurUIcanvasGroup is null)
+        {
+            game.blurUIcanvasGroup = blurUIcanvasGroup;
+            game.blurImage = blurImage;
+        }
+    }
 
     protected override void OnDestroy()
     {
         if (Engine.Current.GetService<UIBlur>() == this) Engine.Current.SetService<UIBlur>(null);
     }
 
-    public static void UpdateBlurUI(bool state, bool changeBrightness, float newBrightness) =>
-        Current?.Apply(state, changeBrightness, newBrightness);
-
-    // Brightness is given as an offset (−0.5 darkens); the backdrop takes a factor around 1.
-    private void Apply(bool state, bool changeBrightness, float newBrightness)
+    /// <summary>Shows or hides the blur through the game manager, or directly when there is none.</summary>
+    public static void UpdateBlurUI(bool state, bool changeBrightness, float newBrightness)
     {
-        var group = blurUIcanvasGroup;
-        if (group is null) return;
-        Tween.Kill(group);
-        if (state)
+        var game = GameManagerBase.Instance;
+        if (game is not null && game.blurUIcanvasGroup is not null)
         {
-            if (changeBrightness && blurImage is not null) blurImage.Brightness = 1f + newBrightness;
-            group.GameObject.SetActive(true);
-            UITween.Alpha(group, 1f, 0.4f);
+            game.UpdateBlurUI(state, changeBrightness, newBrightness);
+            return;
         }
-        else UITween.Alpha(group, 0f, 0.4f).OnComplete(() => group.GameObject.SetActive(false));
+        var own = Current;
+        if (own is not null) BlurFade.Apply(own.blurUIcanvasGroup, own.blurImage, state, changeBrightness, newBrightness);
     }
 }

@@ -40,10 +40,10 @@ public class CharacterTimerTests
         game.Step();
         Assert.True(p.Timer.half);
         Assert.False(p.Timer.quart);
-        Assert.True(p.Group.Transform.LocalScale.X > 1f);
+        Assert.True(p.Timer.DisplayScale > 1f);
         game.StepSeconds(0.4f);
         Assert.Equal(RingColors[1], p.Ring.Color);
-        Assert.Equal(1f, p.Group.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, p.Timer.DisplayScale, 3);
 
         game.StepUntil(() => p.Timer.timeRemaining < 5f);
         game.Step();
@@ -61,7 +61,7 @@ public class CharacterTimerTests
         Assert.False(p.Voxel.CanMagnet);
         Assert.Contains(game.LogLines, l => l.Message == "Time has run out!");
         game.StepSeconds(0.5f);
-        Assert.Equal(1f, p.Group.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, p.Timer.DisplayScale, 3);
         Assert.False(p.Timer.IsAbilityStarted);
     }
 

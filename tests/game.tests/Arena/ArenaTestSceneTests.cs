@@ -1,0 +1,28 @@
+using Content.Arena;
+using Harness;
+using Quarrix;
+using TARVOSGameKit;
+
+namespace Game.Tests.Arena;
+
+public class ArenaTestSceneTests
+{
+    [Fact]
+    public void The_test_arena_boots_with_a_player_two_enemies_and_a_dozen_groups()
+    {
+        using var game = TestGame.Boot(ArenaTestScene.Name);
+        game.Step(3);
+        var player = MainCharacter.Instance;
+        Assert.NotNull(player);
+        var groups = game.FindAll<VoxelCollectible>();
+        Assert.Equal(12, groups.Count);
+        Assert.Equal(2, game.FindAll<Enemy>().Count);
+        Assert.Empty(game.Errors);
+        var voxel = player!.VoxelAbility!;
+        Assert.True(voxel.CurrentVoxelHolderCount > voxel.Voxels.Count);
+        Assert.True(voxel.Voxels.Count > 0);
+        Assert.Contains(groups, g => !g.available);
+        Assert.True(GameManager.Instance!.IsLevelStarted);
+        Assert.True(LevelManager.Instance!.enemies[0] is Enemy { MovementAbility.IsAbilityStarted: true });
+    }
+}

@@ -25,11 +25,14 @@ public sealed class AutoplayInput : IInputSource
     private float _screenShownFor;
     private object? _screenSeen;
     private ArenaBounds? _bounds;
+    private LevelManagerBase? _seededLevel;
+    private readonly int _seed;
 
     public AutoplayInput(Engine engine, int seed)
     {
         _engine = engine;
         _pilot = new AutoplayPilot(seed);
+        _seed = seed;
     }
 
     public void Poll(InputState state)
@@ -38,6 +41,7 @@ public sealed class AutoplayInput : IInputSource
         var game = GameManagerBase.Instance;
         int w = state.ScreenWidth, h = state.ScreenHeight;
         var center = new Vector2(w * 0.5f, h * 0.45f);
+        ReseedFor(LevelManagerBase.Instance);
 
         var screen = ui?.CurrentScreen;
         if (screen is not null && screen.IsDisplayed && (game is null || !game.IsLevelStarted))
@@ -75,6 +79,15 @@ public sealed class AutoplayInput : IInputSource
         if (_engine.GetService<AutoplayShopper>() is { } shopper) step = shopper.Next(screen, _screenShownFor, out at);
         if (step == AutoplayShopper.Step.Wait) Release(state);
         else Tap(state, step == AutoplayShopper.Step.Tap ? at : center, every: 20);
+    }
+
+    // Each level's shared draws (enemy speeds, picks) follow the autoplay seed, so seeds give different games.
+    private void ReseedFor(LevelManagerBase? level)
+    {
+        if (level is null || ReferenceEquals(level, _seededLevel)) return;
+        _seededLevel = level;
+        int number = GlobalManager.Instance?.CurrentLevelNumber ?? 0;
+        KitRandom.Shared.Seed(unchecked(_seed * 7919 + number));
     }
 
     private static RectTransform? ButtonFor(UIScreen screen)

@@ -58,6 +58,27 @@ public class ArenaLevelTests
         Assert.Equal(nameof(CameraType.Main), cameras.activeCamera!.Name);
     }
 
+    [Fact]
+    public void Steering_keys_and_a_mouse_slide_move_the_main_character_where_they_point()
+    {
+        using var game = BootLevel(1);
+        game.TapNormalised(0.5f, 0.6f);
+        game.Step(10);
+        var body = MainCharacter.Instance!.Body!.Transform;
+        var start = body.Position;
+        game.Host.Input.SteerAxes = new System.Numerics.Vector2(0f, 1f);
+        game.StepSeconds(0.4f);
+        game.Host.Input.SteerAxes = System.Numerics.Vector2.Zero;
+        Assert.True(body.Position.Z - start.Z > 0.8f, $"forward by {body.Position.Z - start.Z}");
+        Assert.True(MathF.Abs(body.Position.X - start.X) < 0.3f);
+
+        game.StepSeconds(0.5f);
+        var mid = body.Position;
+        // A slow drag to the right, as a mouse would give it.
+        game.Drag(game.Normalised(0.4f, 0.6f), game.Normalised(0.6f, 0.6f), 30);
+        Assert.True(body.Position.X - mid.X > 0.5f, $"right by {body.Position.X - mid.X}");
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(7)]

@@ -49,12 +49,26 @@ public static class AppRunner
         if (options.Level is { } level) store.SetInt(SaveReferences.CurrentLevel, level);
     }
 
+    // --autoplay drives the pointer in place of the player; --levels (and --report) count the level ends.
+    internal static void AttachAutoplay(Engine engine, AppOptions options)
+    {
+        if (options.Autoplay || options.Levels is not null || options.Report is not null)
+            engine.SetService(new AutoplayRecorder(engine, options.Levels));
+        if (options.Autoplay) engine.SetService(new AutoplayShopper());
+        if (options.Autoplay) engine.InputSource = new AutoplayInput(engine, AutoplaySeed());
+    }
+
+    // The balance runs vary the autoplay's and the level's random draws through QUARRIX_AUTOPLAY_SEED.
+    internal static int AutoplaySeed() =>
+        int.TryParse(Environment.GetEnvironmentVariable("QUARRIX_AUTOPLAY_SEED"), out int seed) ? seed : 1;
+
     private static int RunHeadless(AppOptions options, SceneCatalog catalog, string scene, InputScript? script)
     {
         using var host = new HeadlessHost(catalog);
         OpenSave(host, options);
         if (options.Dpi is { } dpi) host.Engine.Input.Dpi = dpi;
         script?.Schedule(host.Input, host.Engine.Input.ScreenWidth, host.Engine.Input.ScreenHeight);
+        AttachAutoplay(host.Engine, options);
         host.LoadScene(scene);
 
         int frames = options.Frames ?? int.MaxValue;

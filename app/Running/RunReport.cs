@@ -19,6 +19,9 @@ public sealed record RunReport
     public string Result { get; init; } = "none";
     public int Score { get; init; }
     public int Coins { get; init; }
+    public int CoinsSpent { get; init; }
+    public int Purchases { get; init; }
+    public IReadOnlyList<LevelEntry> Levels { get; init; } = Array.Empty<LevelEntry>();
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -29,6 +32,7 @@ public sealed record RunReport
 
     public static RunReport From(GameHost host, string scene)
     {
+        var recorder = host.Engine.GetService<AutoplayRecorder>();
         FrameSummary s = host.Stats.Summarize();
         host.Engine.MakeCurrent();
         var global = GlobalManager.Instance;
@@ -42,6 +46,23 @@ public sealed record RunReport
             Level = global?.CurrentLevelNumber,
             LevelScene = global?.CurrentLevelSceneString,
             Boots = host.Engine.Scenes.TimesLoaded(0),
+            CoinsSpent = host.Engine.GetService<AutoplayShopper>()?.Spent ?? 0,
+            Purchases = host.Engine.GetService<AutoplayShopper>()?.Purchases ?? 0,
+        }.WithLevels(recorder);
+    }
+
+    private RunReport WithLevels(AutoplayRecorder? recorder)
+    {
+        if (recorder is null) return this;
+        var levels = recorder.Entries;
+        int score = 0;
+        for (int i = 0; i < levels.Count; i++) score += levels[i].Score;
+        return this with
+        {
+            Levels = levels,
+            Result = levels.Count > 0 ? levels[^1].Result : Result,
+            Score = score,
+            Coins = AutoplayRecorder.Coins(),
         };
     }
 

@@ -27,7 +27,7 @@ internal static class WindowRun
             Dpi = options.Dpi,
             FixedFrameTime = options.FixedStep ? 1f / fps : null,
             // A scripted or recorded run must not pause when the desktop takes the focus away.
-            PauseOnFocusLoss = script is null && options.Frames is null,
+            PauseOnFocusLoss = script is null && options.Frames is null && !options.Autoplay,
         };
 
         using var host = new WindowHost(catalog, windowOptions);
@@ -47,6 +47,7 @@ internal static class WindowRun
             script.Schedule(scripted, engine.Input.ScreenWidth, engine.Input.ScreenHeight);
         }
 
+        AppRunner.AttachAutoplay(engine, options);
         host.LoadScene(scene);
         int code = host.Run(options.Frames, options.Screenshot);
         Log.Info($"Ran {host.FramesRun} frames of '{scene}' in the window.");

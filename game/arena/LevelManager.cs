@@ -1,20 +1,28 @@
 using Platform.Core;
+using Platform.Logging;
 using TARVOSGameKit;
 
 namespace Quarrix;
 
-// The arena's level manager: the win rule, the availability of the level's voxel groups, its enemies.
+// The arena level's rules: which groups the player may take, bursting every enemy on the win, the portal-line
+// order, the timer and idle-upgrade settings of the level, and the stars earned from the wrongs.
 [ExecutionOrder(-1)]
 public class LevelManager : LevelManagerBase
 {
     public bool _useMaxPossible = true;
     public int _maxVoxelToWin = 600;
+    public IdleUpgradeSettings? _levelIdleUpgradeSettings;
     public float _levelDuration = 20f;
+    public CameraType _levelMainCamera = CameraType.Main;
     public Transform? voxelCollectiblesParent;
     public List<Character> enemies = new();
     public List<VoxelCollectible> _voxelCollectibles = new();
     public float delayToCallLevelFailed = 1f;
     public float delayToCallLevelComplete = 1f;
+    public bool usePortalLinesOrder;
+    public PortalLine[] portalLines = Array.Empty<PortalLine>();
+    public int currentPortalLineIndex;
+    public bool win;
 
     public static new LevelManager? Instance => LevelManagerBase.Instance as LevelManager;
 
@@ -30,21 +38,24 @@ public class LevelManager : LevelManagerBase
         set => _maxVoxelToWin = value;
     }
 
+    public IdleUpgradeSettings? LevelIdleUpgradeSettings => _levelIdleUpgradeSettings;
     public float LevelDuration => _levelDuration;
-
+    public CameraType LevelMainCamera => _levelMainCamera;
     public List<VoxelCollectible> VoxelCollectibles => _voxelCollectibles;
 
     protected override void OnStart()
     {
         base.OnStart();
-        if (GameManager.Instance is not { IOGameMode: true }) GetVoxelCollectibles();
+        var game = GameManager.Instance;
+        if (game is null || !game.IOGameMode) GetVoxelCollectibles();
+        if (usePortalLinesOrder) UpdateCurrentPortalLine();
     }
 
     public void GetVoxelCollectibles()
     {
         if (voxelCollectiblesParent is null || voxelCollectiblesParent.IsDestroyed) return;
         _voxelCollectibles.Clear();
-        voxelCollectiblesParent.GetComponentsInChildren(_voxelCollectibles, includeInactive: true);
+        voxelCollectiblesParent.GameObject.GetComponentsInChildren(_voxelCollectibles, includeInactive: true);
     }
 
     public void UpdateCollectiblesAvailability(int level)
@@ -53,7 +64,7 @@ public class LevelManager : LevelManagerBase
         for (int i = 0; i < _voxelCollectibles.Count; i++)
         {
             var group = _voxelCollectibles[i];
-            if (group is null || group.IsDestroyed || group.IsDestroying) continue;
+            if (group is null || group.IsDestroyed || group.GameObject.IsDestroying) continue;
             group.UpdateAvailability(level);
         }
     }
@@ -69,4 +80,55 @@ public class LevelManager : LevelManagerBase
     }
 
     public void MainChara_OnDeath() => Invoke(nameof(NotifyLevelFailed), delayToCallLevelFailed);
+
+    public void UpdateCurrentPortalLine()
+    {
+        if (!usePortalLinesOrder || MainCharacter.Instance is null) return;
+        if (currentPortalLineIndex >= portalLines.Length) return;
+        for (int i = 0; i < portalLines.Length; i++) portalLines[i].CanUpdateCurrentPortal = false;
+        portalLines[currentPortalLineIndex].CanUpdateCurrentPortal = true;
+        currentPortalLineIndex++;
+    }
+
+    public override void CheckWinCondition()
+    {
+        base.CheckWinCondition();
+        FeedbackLevelComplete();
+    }
+
+    public void FeedbackLevelComplete()
+    {
+        if (win) return;
+        win = true;
+        Log.Info("Win!");
+        MainCharacter.Instance?.CharacterInputs?.DisableInputs();
+
+        if (WrongCounter <= 0)
+        {
+            levelStars = 3;
+        }
+        else
+        {
+            var currency = CurrencyManagerBase.Instance;
+            if (currency is not null && currency.Score > 0)
+                for (int i = 0; i < WrongCounter; i++) currency.AddWrongScore(ReduceScorePerWrong);
+            levelStars = StarsFromWrongs(WrongCounter, isWrongReducingStarsTab);
+        }
+        Invoke(nameof(NotifyLevelComplete), delayToCallLevelComplete);
+    }
+
+    // Wrong number j (from 1) costs a star when entry j - 1 is true; wrongs past the table's end cost nothing.
+    public static int StarsFromWrongs(int wrongs, IReadOnlyList<bool> reducingTable)
+    {
+        int stars = 3;
+        for (int j = 1; j <= wrongs && stars > 0; j++)
+            if (j - 1 < reducingTable.Count && reducingTable[j - 1]) stars--;
+        return stars;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        StopAllRoutines();
+    }
 }

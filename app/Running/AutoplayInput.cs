@@ -1,0 +1,171 @@
+using System.Numerics;
+using Content.Arena;
+using Platform.Core;
+using Platform.Input;
+using Platform.UI;
+using Quarrix;
+using TARVOSGameKit;
+
+namespace App.Running;
+
+// Plays the game through the pointer, as a finger would: a tap on the start screen, slides that steer the main
+// character where the pilot says (re-gripping near the centre when the finger nears the edge), and a tap on the
+// end screen's continue or retry button.
+public sealed class AutoplayInput : IInputSource
+{
+    // The slide value one frame's finger movement aims for (the mover clamps it).
+    public const float SlideValue = 1.4f;
+    public const float EndScreenWait = 1.2f;
+
+    private readonly Engine _engine;
+    private readonly AutoplayPilot _pilot;
+    private bool _held;
+    private Vector2 _position;
+    private int _releaseFrames;
+    private float _screenShownFor;
+    private object? _screenSeen;
+    private ArenaBounds? _bounds;
+    private LevelManagerBase? _seededLevel;
+    private readonly int _seed;
+
+    public AutoplayInput(Engine engine, int seed)
+    {
+        _engine = engine;
+        _pilot = new AutoplayPilot(seed);
+        _seed = seed;
+    }
+
+    public void Poll(InputState state)
+    {
+        var ui = UIManagerBase.Instance;
+        var game = GameManagerBase.Instance;
+        int w = state.ScreenWidth, h = state.ScreenHeight;
+        var center = new Vector2(w * 0.5f, h * 0.45f);
+        ReseedFor(LevelManagerBase.Instance);
+
+        var screen = ui?.CurrentScreen;
+        if (screen is not null && screen.IsDisplayed && (game is null || !game.IsLevelStarted))
+        {
+            if (!ReferenceEquals(screen, _screenSeen))
+            {
+                _screenSeen = screen;
+                _screenShownFor = 0f;
+            }
+            _screenShownFor += _engine.Clock.UnscaledDeltaTime;
+            var button = ButtonFor(screen);
+            if (screen is UIScreen_Start) StartScreen(state, screen, center);
+            else if (button is not null && _screenShownFor > EndScreenWait) Tap(state, button.ScreenRect.Center, every: 20);
+            else Release(state);
+            return;
+        }
+
+        var player = MainCharacter.Instance;
+        var level = LevelManager.Instance;
+        if (game is null || !game.IsLevelStarted || player is null || player.IsDestroyed || player.IsDead || level is null)
+        {
+            Release(state);
+            return;
+        }
+        var (hw, hd) = ArenaHalfSize();
+        var dir = _pilot.Decide(player, level, _engine.Clock.DeltaTime, hw, hd);
+        Steer(state, dir, w, h);
+    }
+
+    // Upgrades first, when there are coins for them; then the tap to play.
+    private void StartScreen(InputState state, UIScreen screen, Vector2 center)
+    {
+        var step = AutoplayShopper.Step.Done;
+        var at = center;
+        if (_engine.GetService<AutoplayShopper>() is { } shopper) step = shopper.Next(screen, _screenShownFor, out at);
+        if (step == AutoplayShopper.Step.Wait) Release(state);
+        else Tap(state, step == AutoplayShopper.Step.Tap ? at : center, every: 20);
+    }
+
+    // Each level's shared draws (enemy speeds, picks) follow the autoplay seed, so seeds give different games.
+    private void ReseedFor(LevelManagerBase? level)
+    {
+        if (level is null || ReferenceEquals(level, _seededLevel)) return;
+        _seededLevel = level;
+        int number = GlobalManager.Instance?.CurrentLevelNumber ?? 0;
+        KitRandom.Shared.Seed(unchecked(_seed * 7919 + number));
+    }
+
+    private static RectTransform? ButtonFor(UIScreen screen)
+    {
+        UIButton? b = screen switch
+        {
+            UIScreen_LevelCompleted lc => lc.btn_continue,
+            UIScreen_LevelFailed lf => lf.BTN_tryAgain,
+            _ => null,
+        };
+        if (b is null || b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return null;
+        return b.GetComponent<RectTransform>();
+    }
+
+    private void Tap(InputState state, Vector2 at, int every)
+    {
+        if (_held)
+        {
+            _held = false;
+            _releaseFrames = every;
+            state.SetPointer(false, _position);
+            return;
+        }
+        if (_releaseFrames-- > 0)
+        {
+            state.SetPointer(false, _position);
+            return;
+        }
+        _held = true;
+        _position = at;
+        state.SetPointer(true, at);
+    }
+
+    private void Release(InputState state)
+    {
+        _held = false;
+        state.SetPointer(false, _position);
+    }
+
+    private void Steer(InputState state, Vector2 dir, int w, int h)
+    {
+        var center = new Vector2(w * 0.5f, h * 0.45f);
+        if (dir == Vector2.Zero)
+        {
+            Release(state);
+            return;
+        }
+        if (!_held)
+        {
+            _held = true;
+            _position = center;
+            state.SetPointer(true, _position);
+            return;
+        }
+        float dpi = MathF.Max(1f, state.Dpi);
+        float sensitivity = SlideSensitivity();
+        float step = SlideValue / (dpi * sensitivity / 100f);
+        // Screen up is world forward, screen right is world right: the camera looks along +Z.
+        var next = _position + dir * step;
+        float box = 0.3f * MathF.Min(w, h);
+        if (MathF.Abs(next.X - center.X) > box || MathF.Abs(next.Y - center.Y) > box)
+        {
+            Release(state);
+            return;
+        }
+        _position = next;
+        state.SetPointer(true, _position);
+    }
+
+    private static float SlideSensitivity()
+    {
+        var preset = MainCharacter.Instance?.CharacterInputs?.inputsPreset;
+        return preset?.InputSettings_X is CharacterInputSettings_DeltaSlide slide && slide.MobileSensitivity > 0f ? slide.MobileSensitivity : 0.2f;
+    }
+
+    private (float, float) ArenaHalfSize()
+    {
+        if (_bounds is null || _bounds.IsDestroyed) _bounds = EngineObject.FindObjectOfType<ArenaBounds>();
+        return _bounds is null ? (14f, 14f) : (_bounds.halfWidth, _bounds.halfDepth);
+    }
+}

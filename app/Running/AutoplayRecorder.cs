@@ -1,0 +1,130 @@
+using Platform.Core;
+using TARVOSGameKit;
+
+namespace App.Running;
+
+// One entry per level end, for the run report; with a level budget it ends the run once that many levels have
+// ended and the coins of the last one have been paid out.
+public sealed class AutoplayRecorder
+{
+    public const float PayoutWait = 3f;
+
+    private readonly Engine _engine;
+    private readonly int? _levelBudget;
+    private readonly List<LevelEntry> _entries = new();
+    private LevelManagerBase? _level;
+    private GameManagerBase? _game;
+    private LevelEntry? _open;
+    private bool _wasStarted;
+    private double _startedAt;
+    private double _quitAt = double.MaxValue;
+
+    public AutoplayRecorder(Engine engine, int? levelBudget)
+    {
+        _engine = engine;
+        _levelBudget = levelBudget;
+        engine.LateFramePhase += Step;
+    }
+
+    public IReadOnlyList<LevelEntry> Entries
+    {
+        get
+        {
+            Close();
+            return _entries;
+        }
+    }
+
+    private void Step()
+    {
+        var level = LevelManagerBase.Instance;
+        if (!ReferenceEquals(level, _level))
+        {
+            Close();
+            if (_level is not null && !_level.IsDestroyed)
+            {
+                _level.OnLevelComplete -= Won;
+                _level.OnLevelFailed -= Failed;
+            }
+            _level = level;
+            if (level is not null)
+            {
+                level.OnLevelComplete += Won;
+                level.OnLevelFailed += Failed;
+            }
+        }
+        var game = GameManagerBase.Instance;
+        if (!ReferenceEquals(game, _game))
+        {
+            _game = game;
+            _wasStarted = false;
+        }
+        bool started = game is not null && game.IsLevelStarted;
+        if (started && !_wasStarted) _startedAt = _engine.Clock.GameTimeExact;
+        _wasStarted = started;
+        if (_open is not null) Refresh(_open);
+        if (_engine.Clock.GameTimeExact >= _quitAt) _engine.RequestQuit();
+    }
+
+    private void Won() => Ended("won");
+
+    private void Failed() => Ended("failed");
+
+    private void Ended(string result)
+    {
+        if (_open is not null && _open.Result.Length > 0) return;
+        Close();
+        var global = GlobalManager.Instance;
+        var player = Quarrix.MainCharacter.Instance;
+        var voxel = player?.VoxelAbility;
+        _open = new LevelEntry
+        {
+            Level = global?.CurrentLevelNumber ?? 0,
+            LevelScene = global?.CurrentLevelSceneString ?? "",
+            Result = result,
+            Seconds = Math.Round(_engine.Clock.GameTimeExact - _startedAt, 2),
+            Voxels = voxel?.Voxels.Count ?? 0,
+            Collected = voxel?.CollectedCount ?? 0,
+            CharacterLevel = voxel?.CharacterLevelIndex ?? 0,
+        };
+        Refresh(_open);
+        if (_levelBudget is { } budget && _entries.Count + 1 >= budget) _quitAt = _engine.Clock.GameTimeExact + PayoutWait;
+    }
+
+    // The score settles after the end (a listener computes it); the coins are read when the entry closes.
+    private static void Refresh(LevelEntry entry)
+    {
+        var currency = CurrencyManagerBase.Instance;
+        if (currency is not null) entry.Score = entry.Result == "won" ? currency.EndScore : currency.Score;
+    }
+
+    private void Close()
+    {
+        if (_open is null) return;
+        _open.Coins = Coins();
+        _entries.Add(_open);
+        _open = null;
+    }
+
+    public static int Coins()
+    {
+        var wallet = KitSave.LoadList<CurrencyCount>(SaveReferences.CurrencyCounts, new List<CurrencyCount>());
+        int coins = 0;
+        for (int i = 0; i < wallet.Count; i++)
+            if (wallet[i].CurrencyType == ShopCurrencyType.Coin) coins += wallet[i].Count;
+        return coins;
+    }
+}
+
+public sealed class LevelEntry
+{
+    public int Level { get; set; }
+    public string LevelScene { get; set; } = "";
+    public string Result { get; set; } = "";
+    public double Seconds { get; set; }
+    public int Score { get; set; }
+    public int Coins { get; set; }
+    public int Voxels { get; set; }
+    public int Collected { get; set; }
+    public int CharacterLevel { get; set; }
+}

@@ -1,0 +1,55 @@
+using System.Text.Json;
+using Platform.Save;
+using TARVOSGameKit;
+
+namespace App.Tests;
+
+public class AutoplayTests
+{
+    [Fact]
+    public void Autoplay_wins_level_one_in_its_time_and_the_save_shows_the_completion()
+    {
+        string save = AppProcess.TempDir();
+        string report = Path.Combine(save, "report.json");
+        var (code, _, stderr) = AppProcess.Run("--headless", "--autoplay", "--reset-save", "--save-dir", save, "--levels", "1", "--report", report);
+        Assert.True(code == 0, stderr);
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var root = doc.RootElement;
+        Assert.Equal("won", root.GetProperty("result").GetString());
+        var levels = root.GetProperty("levels");
+        Assert.Equal(1, levels.GetArrayLength());
+        var entry = levels[0];
+        Assert.Equal(1, entry.GetProperty("level").GetInt32());
+        Assert.Equal("SCN_Level_1", entry.GetProperty("levelScene").GetString());
+        Assert.Equal("won", entry.GetProperty("result").GetString());
+        // The level's countdown is 18 s; a win after it ran out would mean the timer never stopped the magnet.
+        Assert.InRange(entry.GetProperty("seconds").GetDouble(), 0.5, 18.0);
+        Assert.True(entry.GetProperty("score").GetInt32() > 0);
+        Assert.Equal(entry.GetProperty("score").GetInt32(), entry.GetProperty("coins").GetInt32());
+        Assert.Equal(2, entry.GetProperty("characterLevel").GetInt32());
+        Assert.True(entry.GetProperty("voxels").GetInt32() > entry.GetProperty("collected").GetInt32());
+
+        using var store = SaveStore.Open(save);
+        Assert.Equal(1, store.GetInt(SaveReferences.HighestLevelCompleted));
+        Assert.Equal(2, store.GetInt(SaveReferences.LastLevelPlayed));
+        Assert.Single(store.GetIntList(SaveReferences.LevelsStars));
+    }
+
+    [Fact]
+    public void A_level_budget_of_two_goes_on_to_the_next_level_through_the_end_screen()
+    {
+        string save = AppProcess.TempDir();
+        string report = Path.Combine(save, "report.json");
+        var (code, _, stderr) = AppProcess.Run("--headless", "--autoplay", "--reset-save", "--save-dir", save, "--levels", "2", "--report", report);
+        Assert.True(code == 0, stderr);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var levels = doc.RootElement.GetProperty("levels");
+        Assert.Equal(2, levels.GetArrayLength());
+        Assert.Equal(1, levels[0].GetProperty("level").GetInt32());
+        // A win moves on to level 2, a loss retries level 1.
+        int expected = levels[0].GetProperty("result").GetString() == "won" ? 2 : 1;
+        Assert.Equal(expected, levels[1].GetProperty("level").GetInt32());
+        Assert.True(levels[1].GetProperty("coins").GetInt32() >= levels[0].GetProperty("coins").GetInt32());
+    }
+}

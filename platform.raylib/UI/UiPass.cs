@@ -37,11 +37,10 @@ public sealed class UiPass : IRaylibPass, IDisposable
         ui.EnsureLayout();
         _screenW = engine.Input.ScreenWidth;
         _screenH = engine.Input.ScreenHeight;
-        bool blurReady = PrepareBlur(ui, scene);
-
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        bool blurReady = PrepareBlur(ui, scene);
         var canvases = ui.Canvases;
         for (int c = 0; c < canvases.Count; c++)
         {
@@ -71,8 +70,9 @@ public sealed class UiPass : IRaylibPass, IDisposable
         }
         SetScissor(false, default);
         Rlgl.DrawRenderBatchActive();
+        // Back to raylib's 2D state: culling on, depth test off (the 3D pass turns it on for itself; left on, it
+        // would outlive a frame without a camera and reject the next blur's passes).
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
     }
 
     private bool PrepareBlur(UiSystem ui, RenderTexture2D scene)

@@ -26,6 +26,8 @@ public static class UISceneBuilder
         blurGroup.BlocksRaycasts = false;
         var backdrop = blurGo.AddComponent<BlurBackdrop>();
         backdrop.Color = Color.White;
+        // The screens' −0.5; the fail screen shows the blur without setting a brightness of its own.
+        backdrop.Brightness = BlurBackdrop.FactorFromOffset(-0.5f);
         backdrop.RaycastTarget = false;
         var blur = root.AddComponent<UIBlur>();
         blur.blurUIcanvasGroup = blurGroup;

@@ -14,7 +14,8 @@ namespace Bench;
 /// <summary>
 /// One physics step of an arena: N loose 0.2 m cubes resting on a ground, 50 trigger volumes and 20 capsule
 /// characters walking in circles. "Ours" steps the component layer (sync, step, write-back, trigger and contact
-/// calls); "Bare" steps a plain Jitter2 world holding the same bodies.
+/// calls); "Bare" steps a plain Jitter2 world holding the same bodies. Both use the deterministic solve so they
+/// simulate the same thing step for step and the ratio is the layer's own cost.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -26,6 +27,11 @@ public class PhysicsBench
 
     [Params(500, 2000, 5000)]
     public int Cubes;
+
+    /// <summary>Jitter2's worker threads. Back-to-back multithreaded steps flatter the bare world: its workers
+    /// are still spinning when the next step starts, while ours wait out the layer's own work in between.</summary>
+    [Params(false, true)]
+    public bool Multithreaded;
 
     private HeadlessHost? _host;
     private PhysicsWorld? _ours;
@@ -63,6 +69,8 @@ public class PhysicsBench
     {
         _host = new HeadlessHost(new SceneCatalog(), new Platform.Logging.Logger { WriteToConsole = false });
         _ours = PhysicsWorld.Of(_host.Engine);
+        _ours.Deterministic = true;
+        _ours.Multithreaded = Multithreaded;
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(100, 1, 100);
@@ -101,37 +109,46 @@ public class PhysicsBench
     [GlobalSetup(Target = nameof(Bare))]
     public void SetupBare()
     {
-        _bare = new World { BroadPhaseFilter = new NoTriggers() };
-        var ground = _bare.CreateRigidBody();
-        ground.AddShape(new BoxShape(100, 1, 100));
-        ground.Position = new JVector(0, -0.5f, 0);
-        ground.MotionType = MotionType.Static;
+        // Same bodies and shapes, made in the order the component layer makes them (bodies, then shapes in
+        // collider order), so that with the deterministic solve both worlds run the same simulation.
+        _bare = new World { BroadPhaseFilter = new NoTriggers(), SolveMode = SolveMode.Deterministic };
+        var cubes = new RigidBody[Cubes];
         for (int i = 0; i < Cubes; i++)
         {
-            var cube = _bare.CreateRigidBody();
-            cube.AddShape(new BoxShape(0.2f));
+            var cube = cubes[i] = _bare.CreateRigidBody();
             cube.Position = CubeAt(i);
-            cube.SetMassInertia(1f);
             cube.Friction = 0.4f;
             cube.Damping = (0f, 0.001f);
-        }
-        for (int i = 0; i < Triggers; i++)
-        {
-            var zone = _bare.CreateRigidBody();
-            zone.AddShape(new TriggerShape(new JVector(2)), MassInertiaUpdateMode.Preserve);
-            zone.Position = TriggerAt(i);
-            zone.MotionType = MotionType.Static;
         }
         for (int i = 0; i < Characters; i++)
         {
             var hero = _bare.CreateRigidBody();
-            hero.AddShape(new CapsuleShape(0.3f, 1.0f));
             hero.Position = CharacterAt(i);
-            hero.SetMassInertia(60f);
             hero.AllowedMotion = MotionAxes.Linear;
             hero.Friction = 0.4f;
             hero.Damping = (0f, 0.001f);
             _bareCharacters.Add(hero);
+        }
+        var ground = _bare.CreateRigidBody();
+        ground.MotionType = MotionType.Static;
+        ground.Position = new JVector(0, -0.5f, 0);
+        ground.AddShape(new BoxShape(100, 1, 100), MassInertiaUpdateMode.Preserve);
+        for (int i = 0; i < Cubes; i++)
+        {
+            cubes[i].AddShape(new BoxShape(0.2f), MassInertiaUpdateMode.Preserve);
+            cubes[i].SetMassInertia(1f);
+        }
+        for (int i = 0; i < Triggers; i++)
+        {
+            var zone = _bare.CreateRigidBody();
+            zone.MotionType = MotionType.Static;
+            zone.Position = TriggerAt(i);
+            zone.AddShape(new TriggerShape(new JVector(2)), MassInertiaUpdateMode.Preserve);
+        }
+        foreach (var hero in _bareCharacters)
+        {
+            hero.AddShape(new CapsuleShape(0.3f, 1.0f), MassInertiaUpdateMode.Preserve);
+            hero.SetMassInertia(60f);
         }
         for (int i = 0; i < 200; i++) Bare();
     }
@@ -167,6 +184,6 @@ public class PhysicsBench
             var walk = Walk(i);
             body.Velocity = new JVector(walk.X, body.Velocity.Y, walk.Z);
         }
-        _bare!.Step(Dt, true);
+        _bare!.Step(Dt, Multithreaded);
     }
 }

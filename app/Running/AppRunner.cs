@@ -54,6 +54,7 @@ public static class AppRunner
     {
         if (options.Autoplay || options.Levels is not null || options.Report is not null)
             engine.SetService(new AutoplayRecorder(engine, options.Levels));
+        if (options.Autoplay) engine.SetService(new AutoplayShopper());
         if (options.Autoplay) engine.InputSource = new AutoplayInput(engine, AutoplaySeed());
     }
 

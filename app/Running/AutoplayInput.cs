@@ -53,7 +53,7 @@ public sealed class AutoplayInput : IInputSource
             }
             _screenShownFor += _engine.Clock.UnscaledDeltaTime;
             var button = ButtonFor(screen);
-            if (screen is UIScreen_Start) Tap(state, center, every: 20);
+            if (screen is UIScreen_Start) StartScreen(state, screen, center);
             else if (button is not null && _screenShownFor > EndScreenWait) Tap(state, button.ScreenRect.Center, every: 20);
             else Release(state);
             return;
@@ -69,6 +69,16 @@ public sealed class AutoplayInput : IInputSource
         var (hw, hd) = ArenaHalfSize();
         var dir = _pilot.Decide(player, level, _engine.Clock.DeltaTime, hw, hd);
         Steer(state, dir, w, h);
+    }
+
+    // Upgrades first, when there are coins for them; then the tap to play.
+    private void StartScreen(InputState state, UIScreen screen, Vector2 center)
+    {
+        var step = AutoplayShopper.Step.Done;
+        var at = center;
+        if (_engine.GetService<AutoplayShopper>() is { } shopper) step = shopper.Next(screen, _screenShownFor, out at);
+        if (step == AutoplayShopper.Step.Wait) Release(state);
+        else Tap(state, step == AutoplayShopper.Step.Tap ? at : center, every: 20);
     }
 
     // Each level's shared draws (enemy speeds, picks) follow the autoplay seed, so seeds give different games.

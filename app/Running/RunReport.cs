@@ -19,6 +19,8 @@ public sealed record RunReport
     public string Result { get; init; } = "none";
     public int Score { get; init; }
     public int Coins { get; init; }
+    public int CoinsSpent { get; init; }
+    public int Purchases { get; init; }
     public IReadOnlyList<LevelEntry> Levels { get; init; } = Array.Empty<LevelEntry>();
 
     private static readonly JsonSerializerOptions Json = new()
@@ -44,6 +46,8 @@ public sealed record RunReport
             Level = global?.CurrentLevelNumber,
             LevelScene = global?.CurrentLevelSceneString,
             Boots = host.Engine.Scenes.TimesLoaded(0),
+            CoinsSpent = host.Engine.GetService<AutoplayShopper>()?.Spent ?? 0,
+            Purchases = host.Engine.GetService<AutoplayShopper>()?.Purchases ?? 0,
         }.WithLevels(recorder);
     }
 

@@ -55,6 +55,9 @@ public static class ArenaCharacterTemplate
             if (skin.CharacterSkinItems[i].Model?.AnimationController is { } a) animators.Add(a);
         movement._allAnimators = animators.ToArray();
         enemy._movementAbility = movement;
+        var walk = enemy.GameObject.AddComponent<WalkAnimation>();
+        walk.character = enemy;
+        walk.fullSpeed = speedRange.Y;
         return enemy;
     }
 

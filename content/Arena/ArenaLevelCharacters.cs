@@ -45,6 +45,7 @@ public static class ArenaLevelCharacters
             heights.Add(ArenaCharacterModel.Height(models[i], ArenaCharacterTemplate.VoxelSizes[i]));
         ArenaHud.Attach(player, voxel, timer, heights, colors);
         timerGo.SetActive(true);
+        IdleUpgradeRig.Attach(player, timer);
         return player;
     }
 

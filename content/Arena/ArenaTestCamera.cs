@@ -8,7 +8,7 @@ namespace Content.Arena;
 // The test arena's camera: trails the main character from above and behind, pulling back as it grows.
 public sealed class ArenaTestCamera : Behaviour
 {
-    public Vector3 offset = new(0f, 9f, -11f);
+    public Vector3 offset = new(0f, 7f, -6.5f);
     public float pullBackPerLevel = 0.3f;
     public float smooth = 5f;
     private float _zoom = 1f;

@@ -51,11 +51,12 @@ public static class ArenaTestScene
         }
 
         var player = ArenaCharacterTemplate.Main(null, PlayerSpawn, palette);
-        var red = ArenaCharacterTemplate.Enemy(null, new Vector3(-7f, 0.05f, 1f), palette, Color.FromHex("#E8463C"), "Enemy Red", new Vector2(2.6f, 3.8f));
-        var blue = ArenaCharacterTemplate.Enemy(null, new Vector3(7f, 0.05f, 3f), palette, Color.FromHex("#7C5CFF"), "Enemy Blue", new Vector2(2.4f, 3.6f));
+        ArenaTestHud.Build(player.VoxelAbility!);
+        var red = ArenaCharacterTemplate.Enemy(null, new Vector3(-12f, 0.05f, 2f), palette, Color.FromHex("#E8463C"), "Enemy Red", new Vector2(2.6f, 3.8f), 4f, 9f);
+        var blue = ArenaCharacterTemplate.Enemy(null, new Vector3(12f, 0.05f, 4f), palette, Color.FromHex("#7C5CFF"), "Enemy Blue", new Vector2(2.4f, 3.6f), 4f, 9f);
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = PlayerSpawn + new Vector3(0f, 11f, -9.5f);
+        cameraObject.Transform.Position = PlayerSpawn + new Vector3(0f, 7.8f, -6.5f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.NearClipPlane = 0.3f;
@@ -85,20 +86,34 @@ public static class ArenaTestScene
 
     private static void BuildGround(VoxelPalette palette)
     {
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(80f, 1f, 80f);
+        var floor = new GameObject("Ground");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(80f, 1f, 80f);
         var plane = new GameObject("GroundPlane");
         plane.Transform.LocalScale = new Vector3(8f, 1f, 8f);
         var r = plane.AddComponent<MeshRenderer>();
         r.Mesh = Mesh.Plane;
-        r.SharedMaterial = new Material("Lit", "ArenaGround") { Color = palette.GroundA };
+        var ground = new Material("Lit", "ArenaGround") { Color = Color.White };
+        ground.SetMainTexture(Checker(palette.GroundA, palette.GroundB));
+        // A 2-unit checker: the plane spans 80 units and the texture holds 2 x 2 tiles.
+        ground.MainTextureScale = new Vector2(20f, 20f);
+        r.SharedMaterial = ground;
 
         var wall = new Material("Lit", "ArenaWall") { Color = palette.Border };
         Wall("WallN", wall, new Vector3(0f, 0.5f, HalfSize + 0.5f), new Vector3(2f * HalfSize + 2f, 1f, 1f));
         Wall("WallS", wall, new Vector3(0f, 0.5f, -HalfSize - 0.5f), new Vector3(2f * HalfSize + 2f, 1f, 1f));
         Wall("WallE", wall, new Vector3(HalfSize + 0.5f, 0.5f, 0f), new Vector3(1f, 1f, 2f * HalfSize));
         Wall("WallW", wall, new Vector3(-HalfSize - 0.5f, 0.5f, 0f), new Vector3(1f, 1f, 2f * HalfSize));
+    }
+
+    private static Texture2D Checker(Color a, Color b)
+    {
+        var tex = new Texture2D(32, 32, "ArenaChecker");
+        for (int y = 0; y < 32; y++)
+        for (int x = 0; x < 32; x++)
+            tex.SetPixel(x, y, ((x / 16) + (y / 16)) % 2 == 0 ? a : b);
+        tex.Apply();
+        return tex;
     }
 
     private static void Wall(string name, Material material, Vector3 at, Vector3 size)

@@ -28,10 +28,11 @@ public static class HudTemplate
         var endGo = new GameObject("EndScore", t);
         endGo.AddComponent<RectTransform>().Place(new(0.5f, 0.5f), new(0, 180), new(620, 250), new(0.5f, 0.5f));
         endGo.AddComponent<CanvasGroup>();
-        var card = UIStyle.Panel(endGo.Transform, "Card", UIStyle.Paper, new(0.5f, 0.5f), Vector2.Zero, new(620, 250), 60, new(0.5f, 0.5f), 16f);
+        var card = UIStyle.Panel(endGo.Transform, "Card", UIStyle.Violet, new(0.5f, 0.5f), Vector2.Zero, new(620, 250), 60, new(0.5f, 0.5f), 16f);
         var ribbon = UIStyle.Panel(card.Transform, "Ribbon", UIStyle.Gold, new(0.5f, 1f), new(0, 0), new(360, 76), 38, new(0.5f, 0.5f), 6f);
         UIStyle.Shadowed(UIStyle.Label(ribbon.Transform, "Title", "SCORE", 44, Color.White));
-        var endScore = UIStyle.Label(card.Transform, "TXT_endScore", "+0", 120, UIStyle.Ink);
+        // White on violet: the end of the presentation turns the score white again after the wrongs coloured it.
+        var endScore = UIStyle.Outlined(UIStyle.Label(card.Transform, "TXT_endScore", "+0", 120, Color.White), UIStyle.VioletDark, 6f);
         endScore.RectTransform.Place(new(0.5f, 0.5f), new(-40, -18), new(460, 150), new(0.5f, 0.5f));
         UIStyle.Image(card.Transform, "Coin", SpriteShape.Coin, UIStyle.Gold, new(1f, 0.5f), new(-90, -18), new(96, 96), new(0.5f, 0.5f));
         hud.TXT_endScore = endScore;

@@ -38,7 +38,7 @@ public static class UISceneBuilder
         var screens = new GameObject("Screens", safe.Transform);
         screens.AddComponent<RectTransform>().Stretch();
 
-        var manager = new GameObject("UIManager", root.Transform).AddComponent<UIManagerBase>();
+        var manager = new GameObject("UIManager", root.Transform).AddComponent<Quarrix.UIManager>();
         manager._uiScreens_Parent = screens.Transform;
         manager._useCurrency = true;
 
@@ -50,9 +50,14 @@ public static class UISceneBuilder
         var fadeOut = manager.GameObject.AddComponent<FeedbackPlayer>();
         fadeOut.Add(new ScreenFadeFeedback { Direction = FadeDirection.Out, FadeDuration = 0.35f, Color = UIStyle.Ink });
         manager.fadeOutPlayer = fadeOut;
+        // Each boot opens from the colour the last level faded out to.
+        var fadeIn = manager.GameObject.AddComponent<FeedbackPlayer>();
+        fadeIn.Add(new ScreenFadeFeedback { Direction = FadeDirection.In, FadeDuration = 0.35f, Color = UIStyle.Ink });
+        manager.fadeInPlayer = fadeIn;
 
         var set = manager._uiScreens;
         set.UIScreen_Start = StartScreenTemplate.Build(screens.Transform);
+        IdleUpgradeButtonsTemplate.Build(set.UIScreen_Start, manager);
         set.UIScreen_HUD = HudTemplate.Build(screens.Transform);
         set.UIScreen_LevelCompleted = LevelCompletedTemplate.Build(screens.Transform);
         set.UIScreen_LevelFailed = LevelFailedTemplate.Build(screens.Transform);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Rendering;
-using Platform.Tweens;
 
 namespace TARVOSGameKit;
 
@@ -27,9 +26,9 @@ public class CharacterFaces : CharacterComponent<CharacterBase>
     public float smileDuration = 2.5f;
     public Vector2 smileEvery = new(1.8f, 5.6f);
 
-    private Action? _showBasicEye;
-    private Action? _showBasicMouth;
+    private float _winkDuration;
 
+    // Every change is a delayed call, so the running face allocates nothing and CancelInvoke stops it all.
     protected override void OnStart()
     {
         if (enableBlink) Invoke(nameof(Blink), RandomIn(blinkEvery));
@@ -39,26 +38,33 @@ public class CharacterFaces : CharacterComponent<CharacterBase>
     public void Blink()
     {
         SetEye(eye_blink);
-        Tween.Delay(blinkDuration, _showBasicEye ??= () => SetEye(eye_basic)).SetTarget(this);
+        Invoke(nameof(ShowBasicEye), blinkDuration);
         Invoke(nameof(Blink), RandomIn(blinkEvery));
     }
 
     public void Smile()
     {
         SetMouth(mouth_smile);
-        Tween.Delay(smileDuration, _showBasicMouth ??= () => SetMouth(mouth_basic)).SetTarget(this);
+        Invoke(nameof(ShowBasicMouth), smileDuration);
         Invoke(nameof(Smile), RandomIn(smileEvery));
     }
 
     public void Wink(float winkDelay, float winkDuration)
     {
-        Tween.Delay(winkDelay, () =>
-        {
-            SetEye(eye_wink);
-            SetMouth(mouth_smile);
-            Tween.Delay(winkDuration, _showBasicEye ??= () => SetEye(eye_basic)).SetTarget(this);
-        }).SetTarget(this);
+        _winkDuration = winkDuration;
+        Invoke(nameof(ShowWink), winkDelay);
     }
+
+    private void ShowWink()
+    {
+        SetEye(eye_wink);
+        SetMouth(mouth_smile);
+        Invoke(nameof(ShowBasicEye), _winkDuration);
+    }
+
+    private void ShowBasicEye() => SetEye(eye_basic);
+
+    private void ShowBasicMouth() => SetMouth(mouth_basic);
 
     private static float RandomIn(Vector2 range) => KitRandom.Shared.Range(range.X, range.Y);
 

@@ -25,6 +25,7 @@ public abstract class Behaviour : Component
     internal bool StartQueued;
     internal BehaviourTypeInfo? TypeInfo;
     internal List<Routine>? Routines;
+    internal List<BoundMethod>? BoundMethods;
 
     public bool Enabled
     {

@@ -9,21 +9,12 @@ namespace Platform.Core;
 /// </summary>
 public sealed class DelayedCalls
 {
-    private sealed class Call
-    {
-        public required Behaviour Owner;
-        public required string Name;
-        public required MethodInfo Method;
-        public Action? Direct;
-        public double Due;
-        public float RepeatRate;
-        public bool Cancelled;
-    }
-
-
     private readonly Clock _clock;
-    private readonly List<Call> _calls = new();
-    private readonly List<Call> _due = new();
+    private readonly List<DelayedCall> _calls = new();
+    private readonly List<DelayedCall> _due = new();
+    // Finished records, reused by the next calls; bounded so a burst does not pin memory for ever.
+    private readonly Stack<DelayedCall> _free = new();
+    private const int MaxFree = 1024;
 
     internal DelayedCalls(Clock clock)
     {
@@ -41,16 +32,11 @@ public sealed class DelayedCalls
             Log.Error($"Trying to invoke method {owner.GetType().Name}.{methodName}, which does not exist (or takes parameters).");
             return;
         }
-        _calls.Add(new Call
-        {
-            Owner = owner,
-            Name = methodName,
-            Method = method,
-            // A bound delegate is several times cheaper per call than reflection; only void methods bind.
-            Direct = method.ReturnType == typeof(void) ? method.CreateDelegate<Action>(owner) : null,
-            Due = _clock.GameTimeExact + Math.Max(0f, delay),
-            RepeatRate = repeatRate,
-        });
+        var call = _free.Count > 0 ? _free.Pop() : new DelayedCall();
+        call.Bind(owner, methodName, method);
+        call.Due = _clock.GameTimeExact + Math.Max(0f, delay);
+        call.RepeatRate = repeatRate;
+        _calls.Add(call);
     }
 
     internal void Cancel(Behaviour owner, string? methodName)
@@ -82,7 +68,11 @@ public sealed class DelayedCalls
         for (int i = 0; i < _calls.Count; i++)
         {
             var c = _calls[i];
-            if (c.Cancelled || c.Owner.IsDestroyed) continue;
+            if (c.Cancelled || c.Owner.IsDestroyed)
+            {
+                Release(c);
+                continue;
+            }
             if (c.Due <= now) _due.Add(c);
             if (c.Due > now || c.RepeatRate > 0f) _calls[w++] = c;
         }
@@ -92,29 +82,46 @@ public sealed class DelayedCalls
         for (int i = 0; i < _due.Count; i++)
         {
             var c = _due[i];
-            if (c.Cancelled || c.Owner.IsDestroyed) continue;
-            if (c.RepeatRate > 0f) c.Due += c.RepeatRate;
-            else c.Cancelled = true;
+            // A repeating record is still in the call list: it is released from there once cancelled.
+            bool listed = c.RepeatRate > 0f;
+            if (c.Cancelled || c.Owner.IsDestroyed)
+            {
+                if (!listed) Release(c);
+                continue;
+            }
+            var owner = c.Owner;
+            string name = c.Name;
+            var method = c.Method;
+            var direct = c.Direct;
+            if (listed) c.Due += c.RepeatRate;
+            // Released before the call, so that a method which invokes itself again reuses its own record.
+            else Release(c);
             try
             {
-                if (c.Direct is not null) c.Direct();
-                else c.Method.Invoke(c.Owner, null);
+                if (direct is not null) direct();
+                else method.Invoke(owner, null);
             }
             catch (TargetInvocationException e)
             {
-                Lifecycle.Report(c.Owner, c.Name, e.InnerException ?? e);
+                Lifecycle.Report(owner, name, e.InnerException ?? e);
             }
             catch (Exception e)
             {
-                Lifecycle.Report(c.Owner, c.Name, e);
+                Lifecycle.Report(owner, name, e);
             }
         }
         _due.Clear();
     }
 
+    private void Release(DelayedCall c)
+    {
+        c.Clear();
+        if (_free.Count < MaxFree) _free.Push(c);
+    }
+
     // Stable, so calls due at the same time run in the order they were asked for; the list is
     // usually short and already in order, where insertion sort is one pass.
-    private static void SortByDue(List<Call> calls)
+    private static void SortByDue(List<DelayedCall> calls)
     {
         for (int i = 1; i < calls.Count; i++)
         {

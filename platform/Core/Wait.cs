@@ -31,13 +31,17 @@ public sealed class WaitUntil(Func<bool> condition) : YieldInstruction
 
 public static class Wait
 {
+    private static readonly WaitCache<WaitForSeconds> GameWaits = new(static s => new WaitForSeconds(s), static w => w.Seconds);
+    private static readonly WaitCache<WaitForRealSeconds> RealWaits = new(static s => new WaitForRealSeconds(s), static w => w.Seconds);
+
     public static object? NextFrame => null;
 
     public static YieldInstruction PhysicsStep => WaitForPhysicsStep.Instance;
 
-    public static WaitForSeconds Seconds(float seconds) => new(seconds);
+    // Shared instances: a routine that yields the same delay in a loop allocates nothing.
+    public static WaitForSeconds Seconds(float seconds) => GameWaits.Get(seconds);
 
-    public static WaitForRealSeconds RealSeconds(float seconds) => new(seconds);
+    public static WaitForRealSeconds RealSeconds(float seconds) => RealWaits.Get(seconds);
 
     public static WaitUntil Until(Func<bool> condition) => new(condition);
 

@@ -46,6 +46,9 @@ public abstract class GameHost : IDisposable
         Engine.MakeCurrent();
         for (int i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
         _owned.Clear();
+        // The physics world holds unmanaged memory of its own.
+        (Engine.Physics as IDisposable)?.Dispose();
+        Engine.Physics = null;
         GC.SuppressFinalize(this);
     }
 }

@@ -22,6 +22,8 @@ public abstract class Collider : Behaviour
     internal bool OwnsBody;
     internal bool TriggerApplied;
     internal bool Fresh;
+    internal int ChangedStamp = -1;
+    internal int DormantCount;
     internal int StaticIndex = -1;
     internal int TriggerIndex = -1;
     internal int QueryStamp;

@@ -7,26 +7,33 @@ namespace Platform.Physics;
 internal interface IColliderShape
 {
     Collider Owner { get; }
+
+    /// <summary>The owner's trigger flag when the shape was built, kept here so hot loops need not visit the owner.</summary>
+    bool IsTrigger { get; }
 }
 
 internal sealed class ColliderBoxShape(Collider owner, JVector size) : BoxShape(size), IColliderShape
 {
     public Collider Owner { get; } = owner;
+    public bool IsTrigger { get; } = owner.TriggerApplied;
 }
 
 internal sealed class ColliderSphereShape(Collider owner, float radius) : SphereShape(radius), IColliderShape
 {
     public Collider Owner { get; } = owner;
+    public bool IsTrigger { get; } = owner.TriggerApplied;
 }
 
 internal sealed class ColliderCapsuleShape(Collider owner, float radius, float length) : CapsuleShape(radius, length), IColliderShape
 {
     public Collider Owner { get; } = owner;
+    public bool IsTrigger { get; } = owner.TriggerApplied;
 }
 
 internal sealed class ColliderPointCloudShape(Collider owner, ReadOnlySpan<JVector> points) : PointCloudShape(points), IColliderShape
 {
     public Collider Owner { get; } = owner;
+    public bool IsTrigger { get; } = owner.TriggerApplied;
 }
 
 /// <summary>One triangle of a mesh collider; <see cref="SourceTriangle"/> indexes the caller's index array / 3.</summary>
@@ -34,6 +41,7 @@ internal sealed class ColliderTriangleShape(Collider owner, TriangleMesh mesh, i
     : TriangleShape(mesh, index), IColliderShape
 {
     public Collider Owner { get; } = owner;
+    public bool IsTrigger { get; } = owner.TriggerApplied;
     public int SourceTriangle { get; } = sourceTriangle;
 }
 
@@ -42,4 +50,5 @@ internal sealed class ColliderOffsetShape(Collider owner, RigidBodyShape inner, 
     : TransformedShape(inner, translation, rotation), IColliderShape
 {
     public Collider Owner { get; } = owner;
+    public bool IsTrigger { get; } = owner.TriggerApplied;
 }

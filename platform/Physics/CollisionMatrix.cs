@@ -4,7 +4,8 @@ namespace Platform.Physics;
 
 /// <summary>
 /// Which layer pairs touch, for contacts and triggers alike. Symmetric. Read by the broad phase on worker
-/// threads during a step, so changes between steps only.
+/// threads during a step, so change it between steps only; a change reaches pairs that come into reach after it
+/// (set it up at boot, before things touch).
 /// </summary>
 public sealed class CollisionMatrix
 {
@@ -14,9 +15,6 @@ public sealed class CollisionMatrix
     {
         for (int i = 0; i < _rows.Length; i++) _rows[i] = uint.MaxValue;
     }
-
-    /// <summary>Bumped on every change, so cached pairs can be re-filtered.</summary>
-    public int Version { get; private set; }
 
     public bool Collides(int a, int b) => (uint)a < 32 && (uint)b < 32 && (_rows[a] & (1u << b)) != 0;
 
@@ -33,7 +31,6 @@ public sealed class CollisionMatrix
             _rows[a] &= ~(1u << b);
             _rows[b] &= ~(1u << a);
         }
-        Version++;
     }
 
     public void IgnoreLayerCollision(int a, int b, bool ignore = true) => SetCollides(a, b, !ignore);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Jitter2.Dynamics;
 
@@ -24,13 +25,10 @@ internal sealed class CollisionTracker(PhysicsWorld owner) : IPairSink
     public void Update()
     {
         _contacts.Clear();
-        var previous = _pairs.Previous;
-        for (int i = 0; i < previous.Count; i++)
-        {
-            var p = previous[i];
-            if (p.A.Body is null || p.B.Body is null || p.A.Fresh || p.B.Fresh) continue;
-            if (p.A.IsStill && p.B.IsStill) _pairs.Carry(p);
-        }
+        int step = owner.StepIndex;
+        var previous = CollectionsMarshal.AsSpan(_pairs.Previous);
+        for (int i = 0; i < previous.Length; i++)
+            if (previous[i].Unchanged(owner, step)) _pairs.Carry(in previous[i]);
 
         var contacts = owner.JitterWorld.RawData.ActiveContacts;
         for (int i = 0; i < contacts.Length; i++)
@@ -45,9 +43,7 @@ internal sealed class CollisionTracker(PhysicsWorld owner) : IPairSink
             if ((listen & ContactListeners.AnyCollision) == 0) continue;
 
             bool firstIsA = c1.Id < c2.Id;
-            var pair = firstIsA
-                ? new ContactPair { A = c1, B = c2, BodyA = r1, BodyB = r2 }
-                : new ContactPair { A = c2, B = c1, BodyA = r2, BodyB = r1 };
+            var pair = firstIsA ? ContactPair.Of(c1, c2) : ContactPair.Of(c2, c1);
             pair.ContactStart = _contacts.Count;
             // Jitter2's normal points from body 1 to body 2; keep it pointing at A.
             Vector3 p1 = data.Body1.Data.Position, p2 = data.Body2.Data.Position;
@@ -78,7 +74,7 @@ internal sealed class CollisionTracker(PhysicsWorld owner) : IPairSink
     // Asleep pairs make no stay calls.
     public void Stay(in ContactPair p)
     {
-        if (!p.Carried) Send(p, ContactPhase.Stay);
+        if (!p.Carried && ((p.MaskA | p.MaskB) & ContactListeners.CollisionStay) != 0) Send(p, ContactPhase.Stay);
     }
 
     public void Exit(in ContactPair p) => Send(p, ContactPhase.Exit);

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Platform.Physics;
 
 /// <summary>Two colliders in touch during one step, with the bodies they belonged to when found.</summary>
@@ -7,6 +9,19 @@ internal struct ContactPair
     public Collider B;
     public Rigidbody? BodyA;
     public Rigidbody? BodyB;
+    public long IdA;
+    public long IdB;
+
+    /// <summary>The bodies' slots when found (-1 for static), for the dense change check.</summary>
+    public int SlotA;
+    public int SlotB;
+
+    /// <summary>
+    /// Contact calls the objects on each side listened for when the pair began (-1 until then). Stay calls go by
+    /// these; enter and exit calls look again.
+    /// </summary>
+    public int MaskA;
+    public int MaskB;
 
     /// <summary>Kept from the last step because neither side moved: not tested again.</summary>
     public bool Carried;
@@ -15,7 +30,36 @@ internal struct ContactPair
     public int ContactStart;
     public int ContactCount;
 
-    public readonly bool SameAs(in ContactPair other) => A == other.A && B == other.B;
+    public readonly bool SameAs(in ContactPair other) => IdA == other.IdA && IdB == other.IdB;
+
+    public static ContactPair Of(Collider a, Collider b)
+    {
+        Rigidbody? ra = a.AttachedRigidbody, rb = b.AttachedRigidbody;
+        return new ContactPair
+        {
+            A = a,
+            B = b,
+            BodyA = ra,
+            BodyB = rb,
+            IdA = a.Id,
+            IdB = b.Id,
+            SlotA = ra?.Index ?? -1,
+            SlotB = rb?.Index ?? -1,
+            MaskA = -1,
+            MaskB = -1,
+        };
+    }
+
+    public void ResolveMasks()
+    {
+        MaskA = A.ListenerMask() | (BodyA?.ListenerMask() ?? 0);
+        MaskB = B.ListenerMask() | (BodyB?.ListenerMask() ?? 0);
+    }
+
+    /// <summary>Neither side moved, woke, changed shape or left since the last step.</summary>
+    public readonly bool Unchanged(PhysicsWorld world, int step) =>
+        (SlotA >= 0 ? world.SlotUnchanged(SlotA, step) : A.ChangedStamp != step)
+        && (SlotB >= 0 ? world.SlotUnchanged(SlotB, step) : B.ChangedStamp != step);
 }
 
 internal interface IPairSink
@@ -31,16 +75,17 @@ internal interface IPairSink
 /// </summary>
 internal sealed class PairSet
 {
-    private sealed class ByIds : IComparer<ContactPair>
+    private static class ByIds
     {
-        public int Compare(ContactPair x, ContactPair y)
+        public static int Compare(in ContactPair x, in ContactPair y)
         {
-            int c = x.A.Id.CompareTo(y.A.Id);
-            return c != 0 ? c : x.B.Id.CompareTo(y.B.Id);
+            int c = x.IdA.CompareTo(y.IdA);
+            return c != 0 ? c : x.IdB.CompareTo(y.IdB);
         }
     }
 
-    private static readonly ByIds Order = new();
+    // List.Sort with an IComparer wraps it in a new delegate on every call; a cached Comparison does not.
+    private static readonly Comparison<ContactPair> Order = static (x, y) => ByIds.Compare(in x, in y);
 
     private List<ContactPair> _previous = new();
     private List<ContactPair> _current = new();
@@ -49,12 +94,21 @@ internal sealed class PairSet
 
     public List<ContactPair> Previous => _previous;
 
-    /// <summary>Keeps a pair of <see cref="Previous"/>; call in the order of that list.</summary>
-    public void Carry(ContactPair pair)
+    /// <summary>Puts pairs back into <see cref="Previous"/> (taken out by the caller earlier), keeping its order.</summary>
+    public void Restore(List<ContactPair> pairs)
     {
-        pair.Carried = true;
-        pair.ContactCount = 0;
+        if (pairs.Count == 0) return;
+        _previous.AddRange(pairs);
+        _previous.Sort(Order);
+    }
+
+    /// <summary>Keeps a pair of <see cref="Previous"/>; call in the order of that list.</summary>
+    public void Carry(in ContactPair pair)
+    {
         _carried.Add(pair);
+        ref var kept = ref CollectionsMarshal.AsSpan(_carried)[^1];
+        kept.Carried = true;
+        kept.ContactCount = 0;
     }
 
     public void Add(in ContactPair pair) => _found.Add(pair);
@@ -77,42 +131,49 @@ internal sealed class PairSet
 
         var cur = _current;
         cur.Clear();
+        var carried = CollectionsMarshal.AsSpan(_carried);
+        var fresh = CollectionsMarshal.AsSpan(found);
         int a = 0, b = 0;
-        while (a < _carried.Count || b < found.Count)
+        while (a < carried.Length || b < fresh.Length)
         {
-            int cmp = a >= _carried.Count ? 1 : b >= found.Count ? -1 : Order.Compare(_carried[a], found[b]);
+            int cmp = a >= carried.Length ? 1 : b >= fresh.Length ? -1 : ByIds.Compare(in carried[a], in fresh[b]);
             if (cmp <= 0)
             {
-                cur.Add(_carried[a++]);
+                cur.Add(carried[a++]);
                 if (cmp == 0) b++;
             }
             else
             {
-                cur.Add(found[b++]);
+                cur.Add(fresh[b++]);
             }
         }
         _carried.Clear();
         found.Clear();
 
         var prev = _previous;
+        var now = CollectionsMarshal.AsSpan(cur);
+        var before = CollectionsMarshal.AsSpan(prev);
         int i = 0, j = 0;
-        while (i < cur.Count || j < prev.Count)
+        while (i < now.Length || j < before.Length)
         {
-            int cmp = i >= cur.Count ? 1 : j >= prev.Count ? -1 : Order.Compare(cur[i], prev[j]);
+            int cmp = i >= now.Length ? 1 : j >= before.Length ? -1 : ByIds.Compare(in now[i], in before[j]);
             if (cmp == 0)
             {
-                sink.Stay(cur[i]);
+                now[i].MaskA = before[j].MaskA;
+                now[i].MaskB = before[j].MaskB;
+                sink.Stay(in now[i]);
                 i++;
                 j++;
             }
             else if (cmp < 0)
             {
-                sink.Enter(cur[i]);
+                now[i].ResolveMasks();
+                sink.Enter(in now[i]);
                 i++;
             }
             else
             {
-                sink.Exit(prev[j]);
+                sink.Exit(in before[j]);
                 j++;
             }
         }

@@ -92,6 +92,12 @@ public sealed partial class PhysicsWorld
         rb.Index = _bodies.Count;
         _bodies.Add(rb);
         _bodyTransforms.Add(t);
+        if (_bodyStamps.Length < _bodies.Count)
+        {
+            Array.Resize(ref _bodyStamps, _bodyStamps.Length * 2);
+            Array.Resize(ref _dormantBySlot, _bodyStamps.Length);
+        }
+        _bodyStamps[rb.Index] = _markStamp;
         RecomputeMass(rb);
 
     }
@@ -109,6 +115,9 @@ public sealed partial class PhysicsWorld
         moved.Index = rb.Index;
         _bodies.RemoveAt(last);
         _bodyTransforms.RemoveAt(last);
+        // Pairs remember slots: the moved body's old slot is gone and its new one changed hands.
+        if (rb.Index < _bodies.Count) _bodyStamps[rb.Index] = _markStamp;
+        SlotsMoved = true;
         rb.Index = -1;
     }
 
@@ -183,6 +192,7 @@ public sealed partial class PhysicsWorld
     {
         var body = c.Body;
         if (body is null) return;
+        MarkFresh(c);
         foreach (var s in c.Shapes) _byShapeId.Remove(s.ShapeId);
         if (c.TriggerIndex >= 0)
         {
@@ -253,8 +263,10 @@ public sealed partial class PhysicsWorld
         body.AffectedByGravity = rb.UseGravity;
         body.Friction = rb.Friction;
         body.Restitution = rb.Bounciness;
-        body.AllowedMotion = Rigidbody.ToMotionAxes(rb.Constraints);
-        body.EnableCcd = rb.ContinuousCollision;
+        // Assign only on change: each assignment resets solver state and may put the body on slower paths.
+        var axes = Rigidbody.ToMotionAxes(rb.Constraints);
+        if (body.AllowedMotion != axes) body.AllowedMotion = axes;
+        if (body.EnableCcd != rb.ContinuousCollision) body.EnableCcd = rb.ContinuousCollision;
     }
 
     internal void ApplyMass(Rigidbody rb)

@@ -27,16 +27,21 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     private List<Rigidbody> _applyingBodies = new();
     private readonly List<Collider> _scratchColliders = new();
     private readonly List<Transform> _bodyTransforms = new();
+    private int[] _bodyStamps = new int[64];
+    private int[] _dormantBySlot = new int[64];
     private readonly List<Rigidbody> _moves = new();
     private readonly List<Rigidbody> _following = new();
     private readonly List<Rigidbody> _forced = new();
     private readonly List<Rigidbody> _wakes = new();
     private readonly List<Collider> _fresh = new();
+    private readonly List<int> _changedSlots = new();
     private readonly TriggerTracker _triggerTracker;
     private readonly CollisionTracker _collisionTracker;
     private readonly PhysicsQueries _queries;
     private float _lastDelta = Clock.DefaultFixedDeltaTime;
     private bool _dispatching;
+    private int _stepIndex;
+    private int _markStamp = 1;
     private bool _deterministic;
 
     private PhysicsWorld(Engine engine)
@@ -114,9 +119,28 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
 
     public bool IsDisposed => _world.IsDisposed;
 
+    /// <summary>Counts steps; stamps compare against it to tell what changed in the current one.</summary>
+    internal int StepIndex => _stepIndex;
+
+    /// <summary>True when the collider (and its body) neither moved, woke, changed nor left in step <paramref name="step"/>.</summary>
+    internal bool Unchanged(Collider c, Rigidbody? rb, int step) =>
+        rb is not null ? SlotUnchanged(rb.Index, step) : c.ChangedStamp != step;
+
+    /// <summary>Per body slot (its index in the body list), the last step it moved or changed in; dense, so
+    /// checking many pairs does not visit every body.</summary>
+    internal bool SlotUnchanged(int slot, int step) => (uint)slot < (uint)_bodies.Count && _bodyStamps[slot] != step;
+
+    /// <summary>Dormant trigger pairs per body slot (see <see cref="TriggerTracker"/>).</summary>
+    internal int[] DormantBySlot => _dormantBySlot;
+
+    /// <summary>Set when body slots moved: every dormant pair must be looked at again.</summary>
+    internal bool SlotsMoved;
+
     public void Step(float fixedDeltaTime)
     {
         if (_world.IsDisposed) return;
+        _stepIndex++;
+        _markStamp = _stepIndex;
         if (fixedDeltaTime != _lastDelta)
         {
             _lastDelta = fixedDeltaTime;
@@ -142,6 +166,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         SyncAfterStep();
 
         _dispatching = true;
+        _markStamp = _stepIndex + 1;
         try
         {
             _triggerTracker.Update();
@@ -152,6 +177,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
             _dispatching = false;
             for (int i = 0; i < _fresh.Count; i++) _fresh[i].Fresh = false;
             _fresh.Clear();
+            _changedSlots.Clear();
         }
     }
 
@@ -235,6 +261,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         {
             var rb = _following[i];
             if (rb.Body is not { } body) continue;
+            _bodyStamps[rb.Index] = _stepIndex;
             body.Position = rb.TargetPosition;
             body.Orientation = rb.TargetRotation;
             body.Velocity = JVector.Zero;
@@ -248,8 +275,9 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         for (int i = 0; i < active.Length; i++)
         {
             var body = active[i];
-            if (body.Tag is not Rigidbody rb || rb.FollowingTarget) continue;
-            WritePose(rb, body);
+            if (body.Tag is not Rigidbody rb) continue;
+            _bodyStamps[rb.Index] = _stepIndex;
+            if (!rb.FollowingTarget) WritePose(rb, body);
         }
 
         for (int i = 0; i < _following.Count; i++) _following[i].FollowingTarget = false;
@@ -280,7 +308,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     internal void Wake(Rigidbody rb)
     {
         if (rb.Body is not { } body || rb.IsKinematic) return;
-        body.SetActivationState(true);
+        // Waking an awake body each step costs Jitter2 island work; the check after the step covers the rest.
+        if (!body.IsActive) body.SetActivationState(true);
         if (rb.WakeQueued) return;
         rb.WakeQueued = true;
         _wakes.Add(rb);
@@ -300,14 +329,27 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         _forced.Add(rb);
     }
 
+    /// <summary>The collider's pairs are tested afresh in the coming step (added, moved by code, reshaped or gone).</summary>
     internal void MarkFresh(Collider c)
     {
+        if (c.AttachedRigidbody is { Index: >= 0 } rb)
+        {
+            _bodyStamps[rb.Index] = _markStamp;
+            _changedSlots.Add(rb.Index);
+        }
+        else
+        {
+            c.ChangedStamp = _markStamp;
+        }
         if (c.Fresh) return;
         c.Fresh = true;
         _fresh.Add(c);
     }
 
     internal List<Collider> FreshColliders => _fresh;
+
+    /// <summary>Body slots whose colliders were marked fresh since the last step's contact pass.</summary>
+    internal List<int> ChangedSlots => _changedSlots;
 
     private static Vector3 AngularStep(Quaternion from, Quaternion to, float dt)
     {

@@ -181,7 +181,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             _constraints = value;
-            if (Body is { } b) b.AllowedMotion = ToMotionAxes(value);
+            if (Body is { } b && b.AllowedMotion != ToMotionAxes(value)) b.AllowedMotion = ToMotionAxes(value);
         }
     }
 

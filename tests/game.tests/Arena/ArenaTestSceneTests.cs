@@ -25,4 +25,21 @@ public class ArenaTestSceneTests
         Assert.True(GameManager.Instance!.IsLevelStarted);
         Assert.True(LevelManager.Instance!.enemies[0] is Enemy { MovementAbility.IsAbilityStarted: true });
     }
+
+    [Fact]
+    public void Sliding_the_finger_forward_walks_the_player_into_a_group_and_collects_it()
+    {
+        using var game = TestGame.Boot(ArenaTestScene.Name);
+        game.Step(3);
+        var player = MainCharacter.Instance!;
+        float startZ = player.Position.Z;
+        int before = player.VoxelAbility!.CollectedCount;
+
+        // The slide steers by the finger's movement: keep it moving up the screen.
+        game.Drag(game.Normalised(0.5f, 0.9f), game.Normalised(0.5f, 0.2f), 150);
+
+        Assert.True(player.Position.Z > startZ + 3f, $"moved from {startZ} to {player.Position.Z}");
+        Assert.True(player.VoxelAbility.CollectedCount > before);
+        Assert.Empty(game.Errors);
+    }
 }

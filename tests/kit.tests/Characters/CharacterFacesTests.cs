@@ -105,4 +105,28 @@ public class CharacterFacesTests
         // At most 2.5 s apart: at least 8 in 20 s.
         Assert.InRange(blinks, 8, 100);
     }
+
+    [Fact]
+    public void A_wink_shows_after_its_delay_and_the_eye_opens_after_its_duration()
+    {
+        CharacterFaces? face = null;
+        var wink = Texture2D.Solid(Color.Green);
+        using var game = CharacterScenes.Boot(_ =>
+        {
+            face = Face(0, blink: false);
+            face.enableSmile = false;
+            face.eye_wink = wink;
+        });
+        var m = face!.mrFaces!.Material!;
+        face.Wink(0.1f, 0.3f);
+        game.Step(5);
+        Assert.NotEqual(wink, m.GetTexture(CharacterFaces.EyeTextureProperty));
+        game.Step(2);
+        Assert.Equal(wink, m.GetTexture(CharacterFaces.EyeTextureProperty));
+        Assert.Equal(MouthSmile, m.GetTexture(CharacterFaces.MouthTextureProperty));
+        game.Step(16);
+        Assert.Equal(wink, m.GetTexture(CharacterFaces.EyeTextureProperty));
+        game.Step(3);
+        Assert.Equal(EyeBasic, m.GetTexture(CharacterFaces.EyeTextureProperty));
+    }
 }

@@ -103,4 +103,56 @@ public class DelayedCallTests
         rig.Step(2);
         Assert.Equal(["Trying to invoke method Owner.Missing, which does not exist (or takes parameters)."], rig.Errors());
     }
+
+    // Re-invokes itself from inside its own call, as a face's blink does, and ends a repeating call from inside it.
+    private sealed class Chain : Behaviour
+    {
+        public readonly List<string> Seen = new();
+        public int Repeats;
+
+        public void Blink()
+        {
+            Seen.Add($"blink {Time.FrameCount}");
+            Invoke(nameof(Open), 0.05f);
+            Invoke(nameof(Blink), 0.2f);
+        }
+
+        public void Open() => Seen.Add("open");
+
+        public void Repeat()
+        {
+            Seen.Add("repeat");
+            if (++Repeats < 2) return;
+            CancelInvoke(nameof(Repeat));
+            Invoke(nameof(Open), 0f);
+        }
+    }
+
+    [Fact]
+    public void A_call_that_invokes_itself_again_keeps_its_rhythm_and_a_repeat_cancelled_from_inside_stops()
+    {
+        using var rig = new Rig();
+        Chain? c = null;
+        rig.Boot(_ => c = new GameObject("c").AddComponent<Chain>());
+        int start = rig.Engine.Clock.FrameCount;
+        c!.Invoke(nameof(Chain.Blink), 0.2f);
+        for (int i = 0; i < 120; i++)
+        {
+            rig.Step();
+            Assert.True(c.IsInvoking(nameof(Chain.Blink)));
+        }
+        // Every 12 frames, each followed by its own opening; records freed by one call serve the next.
+        var expected = new List<string>();
+        for (int k = 1; k <= 10; k++) expected.AddRange([$"blink {start + 12 * k}", "open"]);
+        expected.RemoveAt(expected.Count - 1); // the last opening is 3 frames away
+        Assert.Equal(expected, c.Seen);
+
+        c.CancelInvoke();
+        c.Seen.Clear();
+        c.InvokeRepeating(nameof(Chain.Repeat), 0.1f, 0.1f);
+        rig.Step(60);
+        Assert.Equal(["repeat", "repeat", "open"], c.Seen);
+        Assert.False(c.IsInvoking());
+        Assert.Equal(0, rig.Engine.DelayedCalls.Count);
+    }
 }

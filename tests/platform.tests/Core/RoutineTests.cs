@@ -181,4 +181,18 @@ public class RoutineTests
         Assert.Equal(["before"], rig.Trace.Lines);
         Assert.StartsWith("Owner.routine on 'o' threw: System.InvalidOperationException: bad routine", Assert.Single(rig.Errors()));
     }
+
+    [Fact]
+    public void Game_and_real_second_waits_are_shared_per_delay_and_never_mixed_up()
+    {
+        Assert.Same(Wait.Seconds(0.5f), Wait.Seconds(0.5f));
+        Assert.Same(Wait.RealSeconds(0.5f), Wait.RealSeconds(0.5f));
+        // Far more delays than the table has slots: the ones sharing a slot must each get their own delay.
+        for (int i = 0; i < 1000; i++)
+        {
+            float s = i * 0.013f;
+            Assert.Equal(s, Wait.Seconds(s).Seconds);
+            Assert.Equal(s, Wait.RealSeconds(s).Seconds);
+        }
+    }
 }

@@ -94,3 +94,12 @@ internal class ContactRecorder : Behaviour
         return result;
     }
 }
+
+/// <summary>Hears only enters and exits, so still pairs may go dormant between them.</summary>
+internal sealed class EnterExitRecorder : Behaviour
+{
+    public List<string> Calls = new();
+
+    protected internal override void OnTriggerEnter(Collider other) => Calls.Add($"{Name}: TriggerEnter {other.Name}");
+    protected internal override void OnTriggerExit(Collider other) => Calls.Add($"{Name}: TriggerExit {other.Name}");
+}

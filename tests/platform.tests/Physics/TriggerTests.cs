@@ -28,33 +28,59 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_resting_body_stays_inside_while_asleep()
+    public void A_resting_body_stays_inside_while_asleep_and_exits_when_pushed_out()
     {
         using var f = new PhysicsFixture();
         f.Ground();
         var zone = f.TriggerBox("Zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4));
         var log = zone.AddComponent<ContactRecorder>();
-        log.IncludeStay = false;
         var cube = f.Cube("Cube", new Vector3(0, 1, 0));
         f.StepSeconds(5);
         Assert.True(cube.IsSleeping);
-        Assert.Equal(new[] { "Zone: TriggerEnter Cube" }, log.Calls);
+        Assert.Equal(new[] { "Zone: TriggerEnter Cube", "Zone: TriggerStay Cube x249" }, log.Folded());
+
+        cube.AddForce(new Vector3(0, 12, 0), ForceMode.VelocityChange);
+        f.StepSeconds(0.5f);
+        Assert.Equal("Zone: TriggerExit Cube", log.Calls[^1]);
     }
 
-    public static TheoryData<string> WaysToLeave => new() { "deactivate", "disable collider", "destroy", "disable body", "move away" };
+    public static TheoryData<string, bool> WaysToLeave
+    {
+        get
+        {
+            var data = new TheoryData<string, bool>();
+            foreach (var how in new[] { "deactivate", "disable collider", "destroy", "disable body", "move away", "move the trigger", "disable the trigger", "push out" })
+            {
+                data.Add(how, true);
+                data.Add(how, false);
+            }
+            return data;
+        }
+    }
 
+    // Without a stay listener the resting pair goes dormant: leaving must still be noticed.
     [Theory]
     [MemberData(nameof(WaysToLeave))]
-    public void Leaving_a_trigger_in_any_way_produces_one_exit(string how)
+    public void Leaving_a_trigger_in_any_way_produces_one_exit(string how, bool listensForStay)
     {
         using var f = new PhysicsFixture();
         var zone = f.TriggerBox("Zone", Vector3.Zero, new Vector3(4, 4, 4));
-        var log = zone.AddComponent<ContactRecorder>();
-        log.IncludeStay = false;
+        List<string> calls;
+        if (listensForStay)
+        {
+            var recorder = zone.AddComponent<ContactRecorder>();
+            recorder.IncludeStay = false;
+            calls = recorder.Calls;
+        }
+        else
+        {
+            calls = zone.AddComponent<EnterExitRecorder>().Calls;
+        }
         var hero = f.Cube("Hero", Vector3.Zero, 0.5f);
         hero.UseGravity = false;
-        f.Step(3);
-        Assert.Equal(new[] { "Zone: TriggerEnter Hero" }, log.Calls);
+        f.StepSeconds(2);
+        Assert.True(hero.IsSleeping, "leaving while asleep is the harder case");
+        Assert.Equal(new[] { "Zone: TriggerEnter Hero" }, calls);
 
         switch (how)
         {
@@ -66,9 +92,15 @@ public class TriggerTests
                 // Without its body the collider turns static: a static collider does not count against a static trigger.
                 break;
             case "move away": hero.Position = new Vector3(50, 0, 0); break;
+            case "move the trigger": zone.Transform.Position = new Vector3(0, 50, 0); break;
+            case "push out": hero.AddForce(new Vector3(0, 0, 60), ForceMode.VelocityChange); break;
+            case "disable the trigger":
+                zone.Enabled = false;
+                // The zone's own recorder still hears it: only the collider went.
+                break;
         }
         f.Step(3);
-        Assert.Equal(new[] { "Zone: TriggerEnter Hero", "Zone: TriggerExit Hero" }, log.Calls);
+        Assert.Equal(new[] { "Zone: TriggerEnter Hero", "Zone: TriggerExit Hero" }, calls);
         Assert.Empty(f.Errors());
     }
 

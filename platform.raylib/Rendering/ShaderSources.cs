@@ -1,15 +1,27 @@
+using System.Text;
+
 namespace Platform.Raylib.Rendering;
 
 /// <summary>
-/// One shader source compiled four ways (lit or unlit, one draw or instanced). World-space lighting: the sun,
-/// a three-colour hemisphere ambient, optional distance fog. Instanced draws carry their colour (with alpha)
-/// in the unused bottom row of the instance matrix.
+/// One shader source compiled per <see cref="ShaderVariant"/>. World-space lighting: the sun, a three-colour
+/// hemisphere ambient, optional distance fog. Instanced draws carry their colour (with alpha) in the unused bottom
+/// row of the instance matrix. Face variants sample two more layers (texture1 = eyes, texture2 = mouth).
 /// </summary>
 internal static class ShaderSources
 {
-    public static string Vertex(bool lit, bool instanced) => "#version 330\n" + (lit ? "#define LIT\n" : "") + (instanced ? "#define INSTANCED\n" : "") + VertexBody;
+    public static string Vertex(ShaderVariant v) => Header(v) + VertexBody;
 
-    public static string Fragment() => "#version 330\n" + FragmentBody;
+    public static string Fragment(ShaderVariant v) => Header(v) + FragmentBody;
+
+    private static string Header(ShaderVariant v)
+    {
+        var sb = new StringBuilder("#version 330\n");
+        if ((v & ShaderVariant.Lit) != 0) sb.Append("#define LIT\n");
+        if ((v & ShaderVariant.Instanced) != 0) sb.Append("#define INSTANCED\n");
+        if ((v & ShaderVariant.Face) != 0) sb.Append("#define FACE\n");
+        sb.Append((v & ShaderVariant.Flat) != 0 ? "#define SHADE flat\n" : "#define SHADE\n");
+        return sb.ToString();
+    }
 
     // Lighting runs per vertex: exact for the flat-faced voxel meshes this game draws, and it keeps the
     // fragment work (the cost on a software rasteriser and on phones) to one texture read.
@@ -23,7 +35,6 @@ internal static class ShaderSources
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
-        uniform vec4 texTiling;
         uniform vec4 colDiffuse;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -33,8 +44,11 @@ internal static class ShaderSources
         uniform vec3 eyePos;
         uniform vec3 fogRange;
         out vec2 fragUv;
-        out vec4 fragTint;
+        SHADE out vec4 fragTint;
         out float fragFog;
+        #ifdef FACE
+        SHADE out vec3 fragLight;
+        #endif
         void main()
         {
         #ifdef INSTANCED
@@ -50,13 +64,20 @@ internal static class ShaderSources
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             tint *= colDiffuse;
+            vec3 light = vec3(1.0);
         #ifdef LIT
             // Inverse transpose of rotation x scale without an inverse: divide each axis by its squared length.
             mat3 r = mat3(m);
             vec3 invSq = vec3(1.0 / dot(r[0], r[0]), 1.0 / dot(r[1], r[1]), 1.0 / dot(r[2], r[2]));
             vec3 n = normalize(r * (vertexNormal * invSq));
             vec3 amb = n.y >= 0.0 ? mix(ambEquator, ambSky, n.y) : mix(ambEquator, ambGround, -n.y);
-            tint.rgb *= amb + sunColor * max(dot(n, -sunDir), 0.0);
+            light = amb + sunColor * max(dot(n, -sunDir), 0.0);
+        #endif
+        #ifdef FACE
+            // The layers are lit but not tinted: the base colour must not stain the eyes.
+            fragLight = light;
+        #else
+            tint.rgb *= light;
         #endif
             fragTint = tint;
             fragFog = 0.0;
@@ -64,20 +85,46 @@ internal static class ShaderSources
             {
                 fragFog = clamp((distance(world.xyz, eyePos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             }
-            fragUv = vertexTexCoord * texTiling.xy + texTiling.zw;
+            fragUv = vertexTexCoord;
         }
         """;
 
     private const string FragmentBody = """
         in vec2 fragUv;
-        in vec4 fragTint;
+        SHADE in vec4 fragTint;
         in float fragFog;
         uniform sampler2D texture0;
+        uniform vec4 texTiling;
         uniform vec3 fogColor;
+        #ifdef FACE
+        SHADE in vec3 fragLight;
+        uniform sampler2D texture1;
+        uniform sampler2D texture2;
+        uniform vec4 eyeTiling;
+        uniform vec4 mouthTiling;
+
+        // A layer covers only its own 0..1 square, whatever the texture's wrap mode.
+        vec4 layer(sampler2D tex, vec4 st)
+        {
+            vec2 uv = fragUv * st.xy + st.zw;
+            vec4 c = texture(tex, uv);
+            vec2 inside = step(vec2(0.0), uv) * step(uv, vec2(1.0));
+            c.a *= inside.x * inside.y;
+            return c;
+        }
+        #endif
         out vec4 finalColor;
         void main()
         {
-            vec4 c = texture(texture0, fragUv) * fragTint;
+            vec4 c = texture(texture0, fragUv * texTiling.xy + texTiling.zw) * fragTint;
+        #ifdef FACE
+            vec4 eye = layer(texture1, eyeTiling);
+            c.rgb = mix(c.rgb, eye.rgb, eye.a);
+            vec4 mouth = layer(texture2, mouthTiling);
+            c.rgb = mix(c.rgb, mouth.rgb, mouth.a);
+            c.a = max(c.a, max(eye.a, mouth.a) * fragTint.a);
+            c.rgb *= fragLight;
+        #endif
             finalColor = vec4(mix(c.rgb, fogColor, fragFog), c.a);
         }
         """;

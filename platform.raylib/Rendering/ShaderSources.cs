@@ -19,7 +19,8 @@ internal static class ShaderSources
         if ((v & ShaderVariant.Lit) != 0) sb.Append("#define LIT\n");
         if ((v & ShaderVariant.Instanced) != 0) sb.Append("#define INSTANCED\n");
         if ((v & ShaderVariant.Face) != 0) sb.Append("#define FACE\n");
-        sb.Append((v & ShaderVariant.Flat) != 0 ? "#define SHADE flat\n" : "#define SHADE\n");
+        // Flat variants draw the untextured corner cube: no texture read.
+        sb.Append((v & ShaderVariant.Flat) != 0 ? "#define SHADE flat\n#define UNTEXTURED\n" : "#define SHADE\n");
         return sb.ToString();
     }
 
@@ -116,7 +117,11 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
+        #ifdef UNTEXTURED
+            vec4 c = fragTint;
+        #else
             vec4 c = texture(texture0, fragUv * texTiling.xy + texTiling.zw) * fragTint;
+        #endif
         #ifdef FACE
             vec4 eye = layer(texture1, eyeTiling);
             c.rgb = mix(c.rgb, eye.rgb, eye.a);

@@ -8,7 +8,7 @@ internal enum ShaderVariant
     Lit = 1,
     Instanced = 2,
 
-    // Lighting taken from each triangle's provoking vertex: lets a cube share its eight corners.
+    // Lighting taken from each triangle's provoking vertex, lets a cube share its eight corners; reads no texture.
     Flat = 4,
 
     // Eye and mouth layers composited over the albedo.

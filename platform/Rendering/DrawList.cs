@@ -75,6 +75,9 @@ public sealed class DrawList
         EnsureStaging(renderers.Count);
 
         // Pass 1: stage every batchable opaque renderer with its batch index; count per batch.
+        Mesh? lastMesh = null;
+        Material? lastMaterial = null;
+        int lastBatch = -1;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -89,14 +92,22 @@ public sealed class DrawList
                 continue;
             }
 
-            var key = new BatchKey(mesh, mat);
-            if (!_batchOf.TryGetValue(key, out int b))
+            // Neighbours in the list mostly share a batch: skip the lookup for a run of them.
+            int b = lastBatch;
+            if (!ReferenceEquals(mesh, lastMesh) || !ReferenceEquals(mat, lastMaterial))
             {
-                b = _opaque.Count;
-                _batchOf.Add(key, b);
-                _opaque.Add(new DrawBatch(mesh, mat, 0, 0, DrawBatchKind.Opaque));
-                EnsureBatchArrays(b + 1);
-                _batchCount[b] = 0;
+                var key = new BatchKey(mesh, mat);
+                if (!_batchOf.TryGetValue(key, out b))
+                {
+                    b = _opaque.Count;
+                    _batchOf.Add(key, b);
+                    _opaque.Add(new DrawBatch(mesh, mat, 0, 0, DrawBatchKind.Opaque));
+                    EnsureBatchArrays(b + 1);
+                    _batchCount[b] = 0;
+                }
+                lastMesh = mesh;
+                lastMaterial = mat;
+                lastBatch = b;
             }
             _batchCount[b]++;
             _stagedMatrix[_staged] = toWorld;

@@ -101,11 +101,12 @@ public sealed unsafe class SceneRenderer : IRenderer, IDisposable
         var renderer = batch.Renderer;
         Platform.Rendering.Mesh source = batch.Mesh;
         bool deformed = renderer is not null && renderer.HasActiveBlendShapes;
-        // An untextured cube needs no texture coordinates: draw the one with shared corners.
-        if (!deformed && !face && main.Texture is null && ReferenceEquals(source, Platform.Rendering.Mesh.Cube))
+        // An untextured cube needs no texture coordinates: draw the three faces that can be seen.
+        bool facing = !deformed && !face && main.Texture is null && ReferenceEquals(source, Platform.Rendering.Mesh.Cube);
+        if (facing)
         {
-            source = CornerCube.Mesh;
-            variant |= ShaderVariant.Flat;
+            source = FacingBox.Mesh;
+            variant |= ShaderVariant.FacingBox;
         }
         RL.Mesh mesh;
         bool ok = deformed ? _gpu.TryGetDeformed(renderer!, source, out mesh) : _gpu.TryGetMesh(source, out mesh);
@@ -125,6 +126,7 @@ public sealed unsafe class SceneRenderer : IRenderer, IDisposable
             shader.SetLayers(_gpu.GetLayer(eyes.Texture), eyes.ScaleOffset, _gpu.GetLayer(mouth.Texture), mouth.ScaleOffset);
         }
 
+        if (facing) RL.Rlgl.DisableBackfaceCulling();
         var matrices = list.Matrices;
         var colors = list.Colors;
         if (instancing)
@@ -146,6 +148,7 @@ public sealed unsafe class SceneRenderer : IRenderer, IDisposable
             }
             DrawCalls += batch.Count;
         }
+        if (facing) RL.Rlgl.EnableBackfaceCulling();
     }
 
     private SceneShader Shader(ShaderVariant variant)

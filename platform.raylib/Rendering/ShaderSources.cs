@@ -19,8 +19,8 @@ internal static class ShaderSources
         if ((v & ShaderVariant.Lit) != 0) sb.Append("#define LIT\n");
         if ((v & ShaderVariant.Instanced) != 0) sb.Append("#define INSTANCED\n");
         if ((v & ShaderVariant.Face) != 0) sb.Append("#define FACE\n");
-        // Flat variants draw the untextured corner cube: no texture read.
-        sb.Append((v & ShaderVariant.Flat) != 0 ? "#define SHADE flat\n#define UNTEXTURED\n" : "#define SHADE\n");
+        // Facing-box variants draw the untextured three-face box: no texture read, lighting from provoking corners.
+        sb.Append((v & ShaderVariant.FacingBox) != 0 ? "#define SHADE flat\n#define UNTEXTURED\n#define FACING\n" : "#define SHADE\n");
         return sb.ToString();
     }
 
@@ -56,13 +56,25 @@ internal static class ShaderSources
             mat4 m = instanceTransform;
             vec4 tint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
-            vec4 world = m * vec4(vertexPosition, 1.0);
-            gl_Position = mvp * world;
         #else
             mat4 m = matModel;
             vec4 tint = vec4(1.0);
-            vec4 world = m * vec4(vertexPosition, 1.0);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            vec3 pos = vertexPosition;
+            vec3 normal = vertexNormal;
+        #ifdef FACING
+            // The three-face box is mirrored towards the eye along each of its axes: for a box, the faces that can
+            // be seen. Where the eye lies between two opposite faces, the one drawn is hidden by the others.
+            vec3 toEye = eyePos - m[3].xyz;
+            vec3 side = vec3(dot(m[0].xyz, toEye) >= 0.0 ? 1.0 : -1.0, dot(m[1].xyz, toEye) >= 0.0 ? 1.0 : -1.0, dot(m[2].xyz, toEye) >= 0.0 ? 1.0 : -1.0);
+            pos *= side;
+            normal *= side;
+        #endif
+            vec4 world = m * vec4(pos, 1.0);
+        #ifdef INSTANCED
+            gl_Position = mvp * world;
+        #else
+            gl_Position = mvp * vec4(pos, 1.0);
         #endif
             tint *= colDiffuse;
             vec3 light = vec3(1.0);
@@ -70,7 +82,7 @@ internal static class ShaderSources
             // Inverse transpose of rotation x scale without an inverse: divide each axis by its squared length.
             mat3 r = mat3(m);
             vec3 invSq = vec3(1.0 / dot(r[0], r[0]), 1.0 / dot(r[1], r[1]), 1.0 / dot(r[2], r[2]));
-            vec3 n = normalize(r * (vertexNormal * invSq));
+            vec3 n = normalize(r * (normal * invSq));
             vec3 amb = n.y >= 0.0 ? mix(ambEquator, ambSky, n.y) : mix(ambEquator, ambGround, -n.y);
             light = amb + sunColor * max(dot(n, -sunDir), 0.0);
         #endif

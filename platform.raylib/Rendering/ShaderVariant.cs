@@ -8,8 +8,8 @@ internal enum ShaderVariant
     Lit = 1,
     Instanced = 2,
 
-    // Lighting taken from each triangle's provoking vertex, lets a cube share its eight corners; reads no texture.
-    Flat = 4,
+    // The untextured cube as three faces turned towards the eye (see FacingBox); reads no texture.
+    FacingBox = 4,
 
     // Eye and mouth layers composited over the albedo.
     Face = 8,

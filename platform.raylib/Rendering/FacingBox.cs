@@ -4,27 +4,28 @@ using Platform.Rendering;
 namespace Platform.Raylib.Rendering;
 
 /// <summary>
-/// The unit cube with its eight corners shared by the faces: a third of the built-in cube's vertices, which is
-/// what a software rasteriser spends its time on. It has no texture coordinates, so it stands in only for
-/// untextured cubes, drawn with a <see cref="ShaderVariant.Flat"/> shader: each face's two triangles end on one
-/// corner that carries that face's normal, and flat shading takes the lighting from there.
+/// The unit cube's +X, +Y and +Z faces on seven shared corners, which a <see cref="ShaderVariant.FacingBox"/>
+/// shader mirrors towards the eye per instance: a box never shows more than those three faces, and a software
+/// rasteriser pays per vertex and per triangle, so this is half the built-in cube's triangles and under a third
+/// of its vertices. Each face's two triangles end on a corner that carries that face's normal, and flat
+/// shading takes the lighting from there. There are no texture coordinates: it stands in for untextured cubes
+/// only. Mirroring flips the winding, so these draws run without face culling (every face drawn is in front).
 /// </summary>
-internal static class CornerCube
+internal static class FacingBox
 {
     private static readonly Lazy<Mesh> Shared = new(Build);
 
     public static Mesh Mesh => Shared.Value;
 
+    // Corner i has x, y, z = bits 0, 1, 2 of i.
     private static Vector3 Corner(int i) => new((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f);
 
     private static Mesh Build()
     {
-        // Each face with the corner (bits x, y, z) that carries its normal; no corner serves two faces.
+        // Each face with the corner that carries its normal; no corner serves two faces.
         ReadOnlySpan<(Vector3 Normal, int Corner)> faces = stackalloc (Vector3, int)[]
         {
-            (Vector3.UnitX, 0b001), (-Vector3.UnitX, 0b110),
-            (Vector3.UnitY, 0b011), (-Vector3.UnitY, 0b100),
-            (Vector3.UnitZ, 0b111), (-Vector3.UnitZ, 0b000),
+            (Vector3.UnitX, 0b001), (Vector3.UnitY, 0b010), (Vector3.UnitZ, 0b100),
         };
         var vertices = new Vector3[8];
         var normals = new Vector3[8];
@@ -33,19 +34,20 @@ internal static class CornerCube
             vertices[i] = Corner(i);
             normals[i] = Vector3.Normalize(vertices[i]);
         }
-        var triangles = new int[36];
+        var triangles = new int[18];
         int t = 0;
         foreach (var (n, p) in faces)
         {
             normals[p] = n;
-            // The face's corners: p, the two that differ from it in one in-face axis, and the one opposite.
+            // The face's corners: p, the two that differ from it along one in-face axis, and the one opposite.
             int axis = n.X != 0 ? 1 : n.Y != 0 ? 2 : 4;
             int u = axis == 1 ? 2 : 1, v = axis == 4 ? 2 : 4;
             int a = p ^ u, b = p ^ v, o = p ^ u ^ v;
             t = AddTriangle(triangles, t, vertices, a, o, p, n);
             t = AddTriangle(triangles, t, vertices, o, b, p, n);
         }
-        var mesh = new Mesh("CornerCube");
+        var mesh = new Mesh("FacingBox");
+        // Corner 0 (the far one) is in no triangle; it stays so that the bounds are the whole cube's.
         mesh.SetData(vertices, triangles, normals, new Vector2[8]);
         return mesh;
     }

@@ -22,6 +22,9 @@ public static class GameCatalog
         catalog.Add(Showcase.BenchCubesScene.Instanced, Showcase.BenchCubesScene.BuildInstanced);
         catalog.Add(Showcase.BenchCubesScene.Single, Showcase.BenchCubesScene.BuildSingle);
         catalog.Add("Showcase_UI", Showcase.ShowcaseUi.Build);
+        catalog.Add(Showcase.ShowcasePhysicsScene.Name, Showcase.ShowcasePhysicsScene.Build);
+        catalog.Add(Characters.CharacterShowcaseScene.Name, Characters.CharacterShowcaseScene.Build);
+        catalog.Add(Showcase.ShowcaseMovementScene.Name, Showcase.ShowcaseMovementScene.Build);
         return catalog;
     }
 }

@@ -12,5 +12,6 @@ public static class GameScene
     {
         new GameObject("GameManager").AddComponent<GameManagerBase>();
         new GameObject("Loader").AddComponent<Loader>();
+        GameCameraRig.Build();
     }
 }

@@ -14,5 +14,6 @@ public static class LevelScene
     public static Action<Scene> Builder(int number) => scene =>
     {
         new GameObject("LevelManager").AddComponent<LevelManagerBase>();
+        LevelGround.Build(number <= 6 ? Platform.Mathx.Color.FromHex("#9FDB8C") : Platform.Mathx.Color.FromHex("#DCEBF5"));
     };
 }

@@ -1,3 +1,4 @@
+using Content.Sounds;
 using Platform.Core;
 using TARVOSGameKit;
 
@@ -14,5 +15,6 @@ public static class PersistentScene
         var global = root.AddComponent<GlobalManager>();
         GameSettings.Configure(global);
         new GameObject("HapticManager").AddComponent<HapticManager>();
+        SoundManagerContent.Build();
     }
 }

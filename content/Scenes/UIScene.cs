@@ -7,8 +7,5 @@ public static class UIScene
 {
     public const string Name = "UI";
 
-    public static void Build(Scene scene)
-    {
-        new GameObject("UI");
-    }
+    public static void Build(Scene scene) => Content.UI.UISceneBuilder.Build(scene);
 }

@@ -1,5 +1,7 @@
 using Platform.Core;
 using Platform.Input;
+using Platform.Rendering;
+using Platform.UI;
 
 namespace TARVOSGameKit;
 
@@ -9,6 +11,13 @@ namespace TARVOSGameKit;
 /// </summary>
 public class GameManagerBase : Singleton<GameManagerBase>
 {
+    /// <summary>Made the rendering's sun when the manager is created.</summary>
+    public Light? directionalLight;
+
+    /// <summary>The full-screen blur behind some screens (the UI scene hands it over when it loads).</summary>
+    public CanvasGroup? blurUIcanvasGroup;
+    public BlurBackdrop? blurImage;
+
     public bool isPaused;
 
     public bool IsLevelStarted { get; protected set; }
@@ -24,6 +33,7 @@ public class GameManagerBase : Singleton<GameManagerBase>
             SceneManager.LoadScene(0, LoadSceneMode.Single);
             return;
         }
+        if (directionalLight is not null) RenderWorld.Of(Engine.Current).PreferredSun = directionalLight;
         base.OnCreate();
     }
 
@@ -49,6 +59,10 @@ public class GameManagerBase : Singleton<GameManagerBase>
             Time.TimeScale = isPaused ? 0f : 1f;
         }
     }
+
+    /// <summary>Fades the blur in (optionally changing its brightness) or out; nothing without a blur group.</summary>
+    public void UpdateBlurUI(bool state, bool changeBrightness, float newBrightness) =>
+        BlurFade.Apply(blurUIcanvasGroup, blurImage, state, changeBrightness, newBrightness);
 
     public virtual void OnApplicationPause(bool pause)
     {

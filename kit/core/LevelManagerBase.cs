@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Splines;
 
 namespace TARVOSGameKit;
 
@@ -10,6 +11,7 @@ public class LevelManagerBase : Singleton<LevelManagerBase>
 {
     public bool playThisLevelOnLaunchingThisScene = true;
     public bool _useSpline;
+    public SplinePath? _levelSpline;
     public float _splineWidth = 7.5f;
     public int _reduceScorePerWrong = 2;
     public List<bool> isWrongReducingStarsTab = new();
@@ -17,6 +19,7 @@ public class LevelManagerBase : Singleton<LevelManagerBase>
     public int levelStars;
 
     public bool UseSpline => _useSpline;
+    public SplinePath? LevelSpline => _levelSpline;
     public float SplineWidth => _splineWidth;
     public int ReduceScorePerWrong => _reduceScorePerWrong;
 

@@ -218,6 +218,17 @@ public sealed class Material
         Version++;
     }
 
+    /// <summary>Copies every colour, float, texture and tiling of <paramref name="source"/> into this material (a skin's property set).</summary>
+    public void CopyPropertiesFrom(Material source)
+    {
+        if (source == this) return;
+        foreach (var kv in source._colors) SetColor(kv.Key, kv.Value);
+        foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
+        foreach (var kv in source._textures) SetTexture(kv.Key, kv.Value);
+        foreach (var kv in source._scaleOffsets) _scaleOffsets[kv.Key] = kv.Value;
+        Version++;
+    }
+
     private static bool IsTransparentShader(string shader) =>
         shader == "Transparent" || shader.EndsWith("/Transparent", StringComparison.Ordinal);
 

@@ -23,11 +23,15 @@ public sealed class RenderWorld
 
     public IReadOnlyList<ParticleSystem> ActiveParticleSystems => Particles;
 
-    /// <summary>The first enabled directional light, or none.</summary>
+    /// <summary>A light a scene names as the sun; it wins while it is enabled.</summary>
+    public Light? PreferredSun { get; set; }
+
+    /// <summary>The preferred sun while it is enabled, else the first enabled directional light, or none.</summary>
     public Light? Sun
     {
         get
         {
+            if (PreferredSun is { IsActiveAndEnabled: true } preferred) return preferred;
             for (int i = 0; i < Lights.Count; i++)
                 if (Lights[i].Type == LightType.Directional) return Lights[i];
             return null;

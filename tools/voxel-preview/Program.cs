@@ -1,3 +1,4 @@
+using Content.Levels;
 using Content.Voxels;
 using Platform.Mathx;
 using VoxelPreview;
@@ -6,6 +7,9 @@ using VoxelPreview;
 // voxel-preview models OUT.png [palette]         the character level models, front and back
 // voxel-preview shape NAME OUT.png [palette] [turns]
 // voxel-preview list
+// voxel-preview level FILE.json OUT.png            a level's layout from above
+// voxel-preview levels DIR OUTDIR                  the layout of every level_NN.json in DIR, and its check
+// voxel-preview generate-levels DIR                rewrite the shipped level files from their recipes
 string cmd = args.Length > 0 ? args[0] : "sheet";
 switch (cmd)
 {
@@ -54,8 +58,44 @@ switch (cmd)
         PngWriter.Write(args[2], ContactSheet.Render(new[] { shape }, Palette(args, 3), 1, 480, 480, turns));
         return 0;
     }
+    case "level" when args.Length >= 3:
+    {
+        var result = LevelLoader.LoadFile(args[1]);
+        foreach (var e in result.Errors) Console.Error.WriteLine(e);
+        if (result.Parsed == null) return 1;
+        PngWriter.Write(args[2], LevelMapRenderer.Render(result.Parsed));
+        return result.Ok ? 0 : 1;
+    }
+    case "levels" when args.Length >= 3:
+    {
+        Directory.CreateDirectory(args[2]);
+        int bad = 0;
+        foreach (var path in Directory.GetFiles(args[1], "level_*.json").OrderBy(p => p))
+        {
+            var result = LevelLoader.LoadFile(path);
+            foreach (var e in result.Errors) Console.Error.WriteLine(e);
+            if (!result.Ok) bad++;
+            if (result.Parsed == null) continue;
+            var level = result.Parsed;
+            var est = LevelPlaythrough.Run(level);
+            var unreachable = LevelReachability.Unreachable(level);
+            var models = LevelSupply.ResolveModels(level);
+            string supply = models == null ? "" : string.Join(" ", LevelSupply.CumulativeSupply(level, models.Count));
+            string need = models == null ? "" : string.Join(" ", LevelSupply.Required(level, LevelSupply.CumulativeNeed(models)));
+            Console.WriteLine($"{Path.GetFileName(path)} {level.Name,-15} {level.Timer.LevelDuration,4:0}s est {est?.Seconds ?? -1,5:0.0}s " +
+                              $"groups {level.Groups.Count,3} enemies {level.Enemies.Count} supply [{supply}] need [{need}] unreachable {unreachable.Count}");
+            PngWriter.Write(Path.Combine(args[2], Path.GetFileNameWithoutExtension(path) + ".png"), LevelMapRenderer.Render(level));
+        }
+        return bad == 0 ? 0 : 1;
+    }
+    case "generate-levels" when args.Length >= 2:
+    {
+        var problems = LevelGenerator.WriteAll(args[1]);
+        foreach (var p in problems) Console.Error.WriteLine(p);
+        return problems.Count == 0 ? 0 : 1;
+    }
     default:
-        Console.Error.WriteLine("usage: voxel-preview sheet|models|fill|shape|list ...");
+        Console.Error.WriteLine("usage: voxel-preview sheet|models|fill|shape|list|level|levels|generate-levels ...");
         return 1;
 }
 

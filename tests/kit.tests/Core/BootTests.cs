@@ -53,7 +53,12 @@ public class BootTests
     [Fact]
     public void Without_a_UI_manager_the_level_starts_at_once()
     {
-        using var game = TestGame.Boot("Persistent").Step(3);
+        var catalog = new SceneCatalog()
+            .Add(Content.Scenes.PersistentScene.Name, Content.Scenes.PersistentScene.Build)
+            .Add(Content.Scenes.GameScene.Name, Content.Scenes.GameScene.Build)
+            .Add(Content.Scenes.UIScene.Name, _ => { })
+            .Add(Content.Scenes.LevelScene.NameOf(1), Content.Scenes.LevelScene.Builder(1));
+        using var game = TestGame.Boot("Persistent", catalog).Step(3);
         Assert.True(GameManagerBase.Instance!.IsLevelStarted);
     }
 

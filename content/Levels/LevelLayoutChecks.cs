@@ -1,0 +1,141 @@
+using Content.Voxels;
+
+namespace Content.Levels;
+
+// Checks of where things stand: groups inside the play area and apart, spawns clear, props outside, enough cubes.
+internal static class LevelLayoutChecks
+{
+    // Footprints of the groups that resolved (null for a group with an unknown shape).
+    public static GroupFootprint?[] CheckGroups(LevelChecker c, LevelData level, int tierCount)
+    {
+        if (!c.Present(level.Groups, "$.groups")) return Array.Empty<GroupFootprint?>();
+        var groups = level.Groups;
+        c.Require(groups.Count >= LevelLimits.MinGroups && groups.Count <= LevelLimits.MaxGroups, "$.groups",
+            $"needs {LevelLimits.MinGroups} to {LevelLimits.MaxGroups} groups, not {groups.Count}");
+        float hx = level.Arena.PlayHalfWidth, hz = level.Arena.PlayHalfDepth;
+        var prints = new GroupFootprint?[groups.Count];
+        for (int i = 0; i < groups.Count; i++)
+        {
+            string p = $"$.groups[{i}]";
+            var g = groups[i];
+            if (!c.Present(g, p)) continue;
+            var shape = PickupShapes.Find(g.Shape);
+            c.Require(shape != null, p + ".shape", $"unknown shape name '{g.Shape}'");
+            if (tierCount > 0)
+                c.Require(g.MinimulLevelToGet >= 0 && g.MinimulLevelToGet < tierCount, p + ".minimulLevelToGet",
+                    $"must be a model level index from 0 to {tierCount - 1}, not {g.MinimulLevelToGet}");
+            bool scaleOk = c.Require(g.Scale >= LevelLimits.MinScale && g.Scale <= LevelLimits.MaxScale, p + ".scale",
+                $"must be between {LevelLimits.MinScale} and {LevelLimits.MaxScale}, not {LevelValidator.F(g.Scale)}");
+            c.Require(float.IsFinite(g.Rotation), p + ".rotation", "must be a finite angle");
+            if (shape == null || !scaleOk || !c.Present(g.Position, p + ".position")) continue;
+            var fp = GroupFootprint.Of(shape, g.Position, g.Rotation, g.Scale, level.GroupVoxelSize);
+            if (!fp.InsideRect(hx, hz))
+            {
+                c.Add(p + ".position", $"{g.Shape} at ({LevelValidator.F(g.Position.X)}, {LevelValidator.F(g.Position.Z)}) is outside the arena's play area " +
+                                       $"(±{LevelValidator.F(hx)}, ±{LevelValidator.F(hz)})");
+                continue;
+            }
+            prints[i] = fp;
+        }
+        for (int i = 0; i < prints.Length; i++)
+        {
+            if (prints[i] is not { } a) continue;
+            for (int j = i + 1; j < prints.Length; j++)
+                if (prints[j] is { } b && a.Overlaps(b))
+                    c.Add($"$.groups[{j}].position", $"{groups[j].Shape} overlaps groups[{i}] ({groups[i].Shape})");
+        }
+        return prints;
+    }
+
+    public static void CheckSpawns(LevelChecker c, LevelData level, GroupFootprint?[] groups)
+    {
+        float hx = level.Arena.PlayHalfWidth - LevelLimits.SpawnClearance, hz = level.Arena.PlayHalfDepth - LevelLimits.SpawnClearance;
+        LevelPoint? player = null;
+        if (c.Present(level.PlayerSpawn, "$.playerSpawn") && c.Present(level.PlayerSpawn.Position, "$.playerSpawn.position"))
+        {
+            player = level.PlayerSpawn.Position;
+            SpawnPoint(c, player, "$.playerSpawn.position", hx, hz, groups);
+        }
+        if (!c.Present(level.Enemies, "$.enemies")) return;
+        var enemies = level.Enemies;
+        c.Require(enemies.Count >= LevelLimits.MinEnemies && enemies.Count <= LevelLimits.MaxEnemies, "$.enemies",
+            $"needs {LevelLimits.MinEnemies} to {LevelLimits.MaxEnemies} enemies, not {enemies.Count}");
+        var modelNames = new HashSet<string>();
+        if (level.CharacterModels != null)
+            foreach (var m in level.CharacterModels) if (m?.Model != null) modelNames.Add(m.Model);
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            string p = $"$.enemies[{i}]";
+            var e = enemies[i];
+            if (!c.Present(e, p)) continue;
+            c.Require(!string.IsNullOrWhiteSpace(e.Name), p + ".name", "is missing or empty");
+            c.Colour(e.Color, p + ".color");
+            if (c.Present(e.SpeedRange, p + ".speedRange")) c.Range(e.SpeedRange, p + ".speedRange", positive: true);
+            c.Require(e.SpeedRotation > 0, p + ".speedRotation", $"must be positive, not {LevelValidator.F(e.SpeedRotation)}");
+            c.Require(e.CharacterSightRange > 0, p + ".characterSightRange", $"must be positive, not {LevelValidator.F(e.CharacterSightRange)}");
+            c.Require(e.CollectibleSightRange > 0, p + ".collectibleSightRange", $"must be positive, not {LevelValidator.F(e.CollectibleSightRange)}");
+            if (c.Present(e.Models, p + ".models") && c.Require(e.Models.Count > 0, p + ".models", "needs at least one model"))
+                for (int m = 0; m < e.Models.Count; m++)
+                    c.Require(modelNames.Contains(e.Models[m]), $"{p}.models[{m}]", $"'{e.Models[m]}' is not one of the level's character models");
+            if (!c.Present(e.Spawn, p + ".spawn") || !c.Present(e.Spawn.Position, p + ".spawn.position")) continue;
+            var pos = e.Spawn.Position;
+            if (!SpawnPoint(c, pos, p + ".spawn.position", hx, hz, groups)) continue;
+            if (player != null)
+                c.Require(Distance(pos, player) >= LevelLimits.EnemyToPlayerSpawn, p + ".spawn.position",
+                    $"is {LevelValidator.F(Distance(pos, player))} from the player spawn; at least {LevelLimits.EnemyToPlayerSpawn} needed");
+            for (int j = 0; j < i; j++)
+                if (enemies[j]?.Spawn?.Position is { } other && Distance(pos, other) < LevelLimits.EnemyToEnemySpawn)
+                    c.Add(p + ".spawn.position", $"is on top of enemies[{j}]'s spawn");
+        }
+    }
+
+    private static bool SpawnPoint(LevelChecker c, LevelPoint pos, string path, float hx, float hz, GroupFootprint?[] groups)
+    {
+        if (!c.Require(MathF.Abs(pos.X) <= hx && MathF.Abs(pos.Z) <= hz, path,
+                $"({LevelValidator.F(pos.X)}, {LevelValidator.F(pos.Z)}) is not inside the play area with {LevelLimits.SpawnClearance} to spare"))
+            return false;
+        for (int i = 0; i < groups.Length; i++)
+            if (groups[i] is { } g && g.DistanceTo(pos.X, pos.Z) < LevelLimits.SpawnClearance)
+            {
+                c.Add(path, $"is blocked by groups[{i}]");
+                return false;
+            }
+        return true;
+    }
+
+    public static void CheckDecorations(LevelChecker c, LevelData level)
+    {
+        if (!c.Present(level.Decorations, "$.decorations")) return;
+        var play = GroupFootprint.Rect(level.Arena.Width * 0.5f, level.Arena.Depth * 0.5f);
+        for (int i = 0; i < level.Decorations.Count; i++)
+        {
+            string p = $"$.decorations[{i}]";
+            var d = level.Decorations[i];
+            if (!c.Present(d, p)) continue;
+            var shape = PickupShapes.Find(d.Shape);
+            c.Require(shape != null, p + ".shape", $"unknown shape name '{d.Shape}'");
+            bool scaleOk = c.Require(d.Scale >= LevelLimits.MinScale && d.Scale <= LevelLimits.MaxScale, p + ".scale",
+                $"must be between {LevelLimits.MinScale} and {LevelLimits.MaxScale}, not {LevelValidator.F(d.Scale)}");
+            if (shape == null || !scaleOk || !c.Present(d.Position, p + ".position")) continue;
+            var fp = GroupFootprint.Of(shape, d.Position, d.Rotation, d.Scale, level.GroupVoxelSize);
+            c.Require(!fp.Overlaps(play), p + ".position", $"{d.Shape} stands inside the arena; decorations belong outside the border");
+        }
+    }
+
+    // The player can only take a tier once grown to it, so each model must be fillable from the tiers open at that model.
+    public static void CheckSupply(LevelChecker c, LevelData level, List<CharacterModel> models)
+    {
+        var need = LevelSupply.CumulativeNeed(models);
+        var required = LevelSupply.Required(level, need);
+        var supply = LevelSupply.CumulativeSupply(level, models.Count);
+        for (int t = 0; t < models.Count; t++)
+        {
+            if (supply[t] >= required[t]) continue;
+            c.Add("$.groups", $"too few cubes for the player to fill model {t} ({models[t].Shape.Name}): groups of tier 0 to {t} hold {supply[t]}, " +
+                              $"{required[t]} are needed");
+            return;
+        }
+    }
+
+    private static float Distance(LevelPoint a, LevelPoint b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z));
+}

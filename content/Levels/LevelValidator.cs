@@ -1,0 +1,129 @@
+using System.Globalization;
+using Content.Voxels;
+
+namespace Content.Levels;
+
+// Checks the records of one level; every problem is reported with the JSON path of the field.
+public static class LevelValidator
+{
+    public static List<LevelError> Validate(LevelData level, string file)
+    {
+        var c = new LevelChecker(file);
+        c.Require(level.Number >= 1, "$.number", $"must be 1 or more, not {level.Number}");
+        string expected = LevelJson.FileName(level.Number);
+        if (level.Number >= 1 && file.StartsWith("level_", StringComparison.Ordinal) && file != expected)
+            c.Add("$.number", $"is {level.Number} but the file is {file} (expected {expected})");
+        c.Require(!string.IsNullOrWhiteSpace(level.Name), "$.name", "is missing or empty");
+        c.Require(level.Theme != null && VoxelPalettes.Find(level.Theme) != null, "$.theme", $"unknown theme '{level.Theme}'");
+        c.Require(level.GroupVoxelSize > 0 && level.GroupVoxelSize <= 2, "$.groupVoxelSize", $"must be in (0, 2], not {F(level.GroupVoxelSize)}");
+
+        bool arenaOk = CheckArena(c, level.Arena);
+        CheckTimer(c, level.Timer);
+        var models = CheckModels(c, level.CharacterModels);
+        CheckWinRule(c, level, models);
+        CheckStars(c, level.Stars);
+        CheckIdleUpgrades(c, level.IdleUpgrades, level.Timer);
+        if (!arenaOk) return c.Errors;
+
+        var footprints = LevelLayoutChecks.CheckGroups(c, level, models?.Count ?? 0);
+        LevelLayoutChecks.CheckSpawns(c, level, footprints);
+        LevelLayoutChecks.CheckDecorations(c, level);
+        if (models != null) LevelLayoutChecks.CheckSupply(c, level, models);
+        return c.Errors;
+    }
+
+    private static bool CheckArena(LevelChecker c, ArenaData? arena)
+    {
+        if (!c.Present(arena, "$.arena")) return false;
+        bool ok = c.Require(arena!.Width >= LevelLimits.MinArenaSize && arena.Width <= LevelLimits.MaxArenaSize, "$.arena.width",
+            $"must be between {LevelLimits.MinArenaSize} and {LevelLimits.MaxArenaSize}, not {F(arena.Width)}");
+        ok &= c.Require(arena.Depth >= LevelLimits.MinArenaSize && arena.Depth <= LevelLimits.MaxArenaSize, "$.arena.depth",
+            $"must be between {LevelLimits.MinArenaSize} and {LevelLimits.MaxArenaSize}, not {F(arena.Depth)}");
+        if (!c.Present(arena.Border, "$.arena.border")) return false;
+        c.Require(Array.IndexOf(BorderData.Styles, arena.Border.Style) >= 0, "$.arena.border.style",
+            $"unknown border style '{arena.Border.Style}' (one of {string.Join(", ", BorderData.Styles)})");
+        ok &= c.Require(arena.Border.Thickness > 0 && arena.Border.Thickness <= 3, "$.arena.border.thickness",
+            $"must be in (0, 3], not {F(arena.Border.Thickness)}");
+        c.Require(arena.Border.Height > 0, "$.arena.border.height", $"must be positive, not {F(arena.Border.Height)}");
+        if (c.Present(arena.Ground, "$.arena.ground"))
+        {
+            var g = arena.Ground;
+            c.Require(Array.IndexOf(GroundData.Patterns, g.Pattern) >= 0, "$.arena.ground.pattern",
+                $"unknown ground pattern '{g.Pattern}' (one of {string.Join(", ", GroundData.Patterns)})");
+            c.Require(g.TileSize > 0, "$.arena.ground.tileSize", $"must be positive, not {F(g.TileSize)}");
+            if (g.ColorA != null) c.Colour(g.ColorA, "$.arena.ground.colorA");
+            if (g.ColorB != null) c.Colour(g.ColorB, "$.arena.ground.colorB");
+        }
+        return ok;
+    }
+
+    private static void CheckTimer(LevelChecker c, TimerData? timer)
+    {
+        if (!c.Present(timer, "$.timer")) return;
+        c.Require(timer!.LevelDuration > 0 && timer.LevelDuration <= 900, "$.timer.levelDuration",
+            $"must be a duration in (0, 900] seconds, not {F(timer.LevelDuration)}");
+        c.Require(timer.InitialDelay >= 0 && timer.InitialDelay <= 10, "$.timer.initialDelay", $"must be in [0, 10] seconds, not {F(timer.InitialDelay)}");
+        if (!c.Present(timer.FillColors, "$.timer.fillColors")) return;
+        if (!c.Require(timer.FillColors.Count == 3, "$.timer.fillColors", $"needs 3 colours (full, half, quarter), not {timer.FillColors.Count}")) return;
+        for (int i = 0; i < 3; i++) c.Colour(timer.FillColors[i], $"$.timer.fillColors[{i}]");
+    }
+
+    private static List<CharacterModel>? CheckModels(LevelChecker c, IReadOnlyList<CharacterModelData>? list)
+    {
+        if (!c.Present(list, "$.characterModels")) return null;
+        if (!c.Require(list!.Count >= 1 && list.Count <= Content.Voxels.CharacterModels.Levels.Count, "$.characterModels",
+                $"needs 1 to {Content.Voxels.CharacterModels.Levels.Count} models, not {list.Count}")) return null;
+        var models = new List<CharacterModel>();
+        for (int i = 0; i < list.Count; i++)
+        {
+            string p = $"$.characterModels[{i}]";
+            var m = list[i];
+            if (!c.Present(m, p)) return null;
+            var model = LevelSupply.FindModel(m.Model);
+            if (!c.Require(model != null, p + ".model", $"unknown character model '{m.Model}'")) continue;
+            if (models.Count > 0 && model!.HolderCount <= models[^1].HolderCount)
+                c.Add(p + ".model", $"'{m.Model}' is not bigger than the model before it");
+            models.Add(model!);
+            c.Require(m.VoxelSize > 0 && m.VoxelSize <= 2, p + ".voxelSize", $"must be in (0, 2], not {F(m.VoxelSize)}");
+            c.Require(m.CharacterSpeed > 0, p + ".characterSpeed", $"must be positive, not {F(m.CharacterSpeed)}");
+            c.Require(m.MagnetDistance > 0, p + ".magnetDistance", $"must be positive, not {F(m.MagnetDistance)}");
+            if (c.Present(m.DynamicSizeRange, p + ".dynamicSizeRange"))
+                c.Range(m.DynamicSizeRange, p + ".dynamicSizeRange", positive: true);
+        }
+        return models.Count == list.Count ? models : null;
+    }
+
+    private static void CheckWinRule(LevelChecker c, LevelData level, List<CharacterModel>? models)
+    {
+        if (!c.Present(level.WinRule, "$.winRule")) return;
+        var w = level.WinRule;
+        c.Require(w.DelayToCallLevelComplete >= 0, "$.winRule.delayToCallLevelComplete", "must not be negative");
+        c.Require(w.DelayToCallLevelFailed >= 0, "$.winRule.delayToCallLevelFailed", "must not be negative");
+        if (w.UseMaxPossible) return;
+        if (!c.Require(w.MaxVoxelToWin > 0, "$.winRule.maxVoxelToWin", $"must be positive when useMaxPossible is off, not {w.MaxVoxelToWin}")) return;
+        if (models == null) return;
+        int last = LevelSupply.CumulativeNeed(models)[^1];
+        c.Require(w.MaxVoxelToWin < last, "$.winRule.maxVoxelToWin",
+            $"{w.MaxVoxelToWin} is never reached: the last model is full (and the level won) at {last} cubes");
+    }
+
+    private static void CheckStars(LevelChecker c, StarsData? stars)
+    {
+        if (!c.Present(stars, "$.stars")) return;
+        c.Require(stars!.ReduceScorePerWrong >= 0, "$.stars.reduceScorePerWrong", "must not be negative");
+        c.Present(stars.IsWrongReducingStarsTab, "$.stars.isWrongReducingStarsTab");
+    }
+
+    private static void CheckIdleUpgrades(LevelChecker c, IdleUpgradeData? u, TimerData? timer)
+    {
+        if (!c.Present(u, "$.idleUpgrades")) return;
+        c.UpgradeTable(u!.TimerDurations, u.TimerPrices, "timerDurations", "timerPrices");
+        c.UpgradeTable(u.CharacterScaleMultipliers, u.CharacterScalePrices, "characterScaleMultipliers", "characterScalePrices");
+        c.UpgradeTable(u.MagnetDistances, u.MagnetPrices, "magnetDistances", "magnetPrices");
+        // The first entry replaces the level duration at start, so a different value would silently change the level.
+        if (timer != null && u.TimerDurations is { Count: > 0 } && MathF.Abs(u.TimerDurations[0] - timer.LevelDuration) > 0.001f)
+            c.Add("$.idleUpgrades.timerDurations[0]", $"is {F(u.TimerDurations[0])} but timer.levelDuration is {F(timer.LevelDuration)}; they must match");
+    }
+
+    internal static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+}

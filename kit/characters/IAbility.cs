@@ -1,0 +1,10 @@
+namespace TARVOSGameKit;
+
+public interface IAbility
+{
+    void StartAbility();
+
+    void UpdateAbility();
+
+    void StopAbility();
+}

@@ -1,0 +1,8 @@
+namespace TARVOSGameKit;
+
+public enum AxisType
+{
+    X = 0,
+    Y = 1,
+    Z = 2,
+}

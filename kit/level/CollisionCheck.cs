@@ -1,0 +1,5 @@
+namespace TARVOSGameKit;
+
+public sealed class CollisionCheck : CollisionFilterBase
+{
+}

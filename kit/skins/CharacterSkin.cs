@@ -1,0 +1,64 @@
+using Platform.Core;
+using Platform.Logging;
+
+namespace TARVOSGameKit;
+
+// A character's list of models (its skins): installs one as the body's current model, with an optional
+// material variant. At start it installs the saved selection.
+public class CharacterSkin : CharacterAbility<CharacterBase>
+{
+    [Serializable]
+    public class CharacterSkinItem
+    {
+        public string Name = "Name";
+        public CharacterModel? Model;
+        public bool UseCustomMaterial;
+        public SkinItem_Material? SkinItem_Material;
+        public int IndexToUse;
+        public bool IsShopItem;
+        // The shop's item record comes with the shop.
+    }
+
+    public int currentSkinIndex;
+    private List<CharacterSkinItem> _skinItems = new();
+    public int defaultSkinIndex;
+    public int debugSkinIndex;
+
+    public List<CharacterSkinItem> CharacterSkinItems
+    {
+        get => _skinItems;
+        set => _skinItems = value;
+    }
+
+    public int SkinItemCount => _skinItems.Count;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        int index = KitSave.LoadInt(SaveReferences.SelectedSkinIndex, defaultSkinIndex);
+        currentSkinIndex = index;
+        SetCharacterSkin(index, false);
+    }
+
+    public void SetCharacterSkin(int index, bool debug)
+    {
+        if (index >= SkinItemCount || index < 0)
+        {
+            Log.Info("No more character upgrade available.");
+            return;
+        }
+        currentSkinIndex = index;
+        var item = _skinItems[index];
+        if (item.Model is not null && !item.Model.IsDestroyed)
+        {
+            var p = item.Model.Transform.LocalPosition;
+            item.Model.Transform.LocalPosition = p with { Z = 0f };
+        }
+        // The debug path works before the owner is known.
+        var character = debug ? GetComponentInParent<CharacterBase>() : Owner;
+        if (character is not null && character.UseBody && character.Body is not null) character.Body.Model = item.Model;
+        if (item.UseCustomMaterial) item.SkinItem_Material?.HardComputeSkin(item.IndexToUse);
+    }
+
+    public void DebugSetSkin() => SetCharacterSkin(debugSkinIndex, true);
+}

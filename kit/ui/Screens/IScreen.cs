@@ -1,0 +1,8 @@
+namespace TARVOSGameKit;
+
+public interface IScreen
+{
+    void Display();
+
+    void Hide();
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Platform.Physics;
+
+public sealed class BoxCollider : Collider
+{
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeChanged();
+        }
+    }
+
+    public override Bounds Bounds => Bounds.Transform(_center, _size, Transform.LocalToWorldMatrix);
+
+    internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation, bool allowTriangles)
+    {
+        var size = Vector3.Max(Abs(_size * scale), new Vector3(1e-4f));
+        var at = offset + Vector3.Transform(_center * scale, rotation);
+        if (IsIdentity(at, rotation)) into.Add(new ColliderBoxShape(this, size));
+        else AddPlaced(into, new BoxShape(size), at, rotation);
+    }
+
+    /// <summary>
+    /// Each face maps to [0,1]² as seen from outside with +Y up (top and bottom faces: +X right, +Z up on top,
+    /// -Z up below): u grows to the viewer's right, v upwards.
+    /// </summary>
+    internal override Vector2 TextureCoordAt(RigidBodyShape shape, Vector3 worldPoint)
+    {
+        var local = Transform.InverseTransformPoint(worldPoint);
+        var p = (local - _center) / Vector3.Max(Abs(_size), new Vector3(1e-6f));
+        return FaceUV(p);
+    }
+
+    internal static Vector2 FaceUV(Vector3 p)
+    {
+        float ax = MathF.Abs(p.X), ay = MathF.Abs(p.Y), az = MathF.Abs(p.Z);
+        if (ay >= ax && ay >= az)
+            return p.Y >= 0 ? new Vector2(p.X + 0.5f, p.Z + 0.5f) : new Vector2(p.X + 0.5f, 0.5f - p.Z);
+        if (ax >= az)
+            return p.X >= 0 ? new Vector2(p.Z + 0.5f, p.Y + 0.5f) : new Vector2(0.5f - p.Z, p.Y + 0.5f);
+        return p.Z >= 0 ? new Vector2(0.5f - p.X, p.Y + 0.5f) : new Vector2(p.X + 0.5f, p.Y + 0.5f);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Platform.Physics;
+
+public enum CapsuleAxis
+{
+    X,
+    Y,
+    Z,
+}

@@ -1,0 +1,338 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Platform.Core;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// One engine's physics: a Jitter2 world plus the bookkeeping that maps colliders and bodies onto it.
+/// Per step: apply pending registrations, push code-moved bodies, step, write dynamic poses back, then
+/// derive trigger and collision calls and deliver them.
+/// </summary>
+public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
+{
+    // Jitter2's worker pool is process-wide: one multithreaded step at a time, whichever engine asks.
+    private static readonly object SharedPoolGate = new();
+
+    private readonly World _world;
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _statics = new();
+    private readonly List<Collider> _triggers = new();
+    private readonly Dictionary<ulong, Collider> _byShapeId = new();
+    private List<Collider> _dirtyColliders = new();
+    private List<Collider> _applyingColliders = new();
+    private List<Rigidbody> _dirtyBodies = new();
+    private List<Rigidbody> _applyingBodies = new();
+    private readonly List<Collider> _scratchColliders = new();
+    private readonly List<Transform> _bodyTransforms = new();
+    private readonly List<Rigidbody> _moves = new();
+    private readonly List<Rigidbody> _following = new();
+    private readonly List<Rigidbody> _forced = new();
+    private readonly List<Rigidbody> _wakes = new();
+    private readonly List<Collider> _fresh = new();
+    private readonly TriggerTracker _triggerTracker;
+    private readonly CollisionTracker _collisionTracker;
+    private readonly PhysicsQueries _queries;
+    private float _lastDelta = Clock.DefaultFixedDeltaTime;
+    private bool _dispatching;
+    private bool _deterministic;
+
+    private PhysicsWorld(Engine engine)
+    {
+        Engine = engine;
+        _world = new World { Gravity = new JVector(0, -9.81f, 0) };
+        _world.BroadPhaseFilter = new LayerFilter(Matrix);
+        _triggerTracker = new TriggerTracker(this);
+        _collisionTracker = new CollisionTracker(this);
+        _queries = new PhysicsQueries(this);
+        PhysicsLayers.ApplyDefaultNames(engine.Layers);
+        PhysicsLayers.ApplyDefaultMatrix(Matrix);
+    }
+
+    /// <summary>The engine's physics world, made and registered (as <c>engine.Physics</c> and a service) on first use.</summary>
+    public static PhysicsWorld Of(Engine engine)
+    {
+        var existing = engine.GetService<PhysicsWorld>();
+        if (existing is not null) return existing;
+        var made = new PhysicsWorld(engine);
+        engine.SetService(made);
+        engine.Physics = made;
+        return made;
+    }
+
+    public Engine Engine { get; }
+
+    public CollisionMatrix Matrix { get; } = new();
+
+    public PhysicsQueries Queries => _queries;
+
+    internal World JitterWorld => _world;
+
+    internal List<Rigidbody> Bodies => _bodies;
+
+    internal List<Collider> Statics => _statics;
+
+    internal List<Collider> Triggers => _triggers;
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity;
+        set => _world.Gravity = value;
+    }
+
+    /// <summary>Steps on Jitter2's worker threads (results then vary slightly from run to run unless deterministic).</summary>
+    public bool Multithreaded { get; set; } = true;
+
+    /// <summary>Jitter2's deterministic solve: bit-identical runs, single- or multithreaded, at a small cost.</summary>
+    public bool Deterministic
+    {
+        get => _deterministic;
+        set
+        {
+            _deterministic = value;
+            _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+        }
+    }
+
+    public int SubstepCount
+    {
+        get => _world.SubstepCount;
+        set => _world.SubstepCount = Math.Max(1, value);
+    }
+
+    public bool AllowSleeping
+    {
+        get => _world.AllowDeactivation;
+        set => _world.AllowDeactivation = value;
+    }
+
+    public int BodyCount => _bodies.Count;
+
+    public int StaticColliderCount => _statics.Count;
+
+    public bool IsDisposed => _world.IsDisposed;
+
+    public void Step(float fixedDeltaTime)
+    {
+        if (_world.IsDisposed) return;
+        if (fixedDeltaTime != _lastDelta)
+        {
+            _lastDelta = fixedDeltaTime;
+            for (int i = 0; i < _bodies.Count; i++) ApplySettings(_bodies[i]);
+        }
+        ApplyPending();
+        SyncBeforeStep(fixedDeltaTime);
+        if (Multithreaded)
+        {
+            lock (SharedPoolGate) _world.Step(fixedDeltaTime, true);
+        }
+        else
+        {
+            _world.Step(fixedDeltaTime, false);
+        }
+        for (int i = 0; i < _wakes.Count; i++)
+        {
+            var rb = _wakes[i];
+            rb.WakeQueued = false;
+            if (rb.Body is { IsActive: false } body) body.SetActivationState(true);
+        }
+        _wakes.Clear();
+        SyncAfterStep();
+
+        _dispatching = true;
+        try
+        {
+            _triggerTracker.Update();
+            _collisionTracker.Update();
+        }
+        finally
+        {
+            _dispatching = false;
+            for (int i = 0; i < _fresh.Count; i++) _fresh[i].Fresh = false;
+            _fresh.Clear();
+        }
+    }
+
+    /// <summary>Applies pending registrations now unless contact calls are running (queries call this).</summary>
+    internal void FlushIfSafe()
+    {
+        if (!_dispatching && !_world.IsDisposed) ApplyPending();
+    }
+
+    private void SyncBeforeStep(float dt)
+    {
+        for (int i = 0; i < _statics.Count; i++)
+        {
+            var c = _statics[i];
+            var t = c.Transform;
+            if (!t.HasChanged) continue;
+            t.HasChanged = false;
+            if (t.LossyScale != c.BuiltScale)
+            {
+                Rebuild(c);
+                i--; // the rebuilt collider was swapped out of this slot
+                continue;
+            }
+            var body = c.Body!;
+            body.Position = t.Position;
+            body.Orientation = t.Rotation;
+            MarkFresh(c);
+        }
+
+        // Every body's transform is looked at (code may move a sleeping one); only changed ones cost more.
+        var transforms = _bodyTransforms;
+        for (int i = 0; i < transforms.Count; i++)
+        {
+            var t = transforms[i];
+            if (!t.HasChanged) continue;
+            t.HasChanged = false;
+            var rb = _bodies[i];
+            if (rb.HasWrittenPose && t.LocalPosition == rb.WrittenPosition && t.LocalRotation == rb.WrittenRotation) continue;
+            var body = rb.Body!;
+            if (rb.IsKinematic)
+            {
+                rb.TargetPosition = t.Position;
+                rb.TargetRotation = t.Rotation;
+                QueueMove(rb);
+                continue;
+            }
+            Teleport(rb, body, t.Position, t.Rotation);
+            rb.MarkWritten();
+        }
+
+        for (int i = 0; i < _moves.Count; i++)
+        {
+            var rb = _moves[i];
+            rb.HasMoveTarget = false;
+            if (rb.Body is not { } body || !rb.IsKinematic) continue;
+            // Sweep to the target by velocity so that what is in the way gets pushed, not tunnelled.
+            body.Velocity = (rb.TargetPosition - (Vector3)body.Position) / dt;
+            body.AngularVelocity = AngularStep(body.Orientation, rb.TargetRotation, dt);
+            rb.FollowingTarget = true;
+            _following.Add(rb);
+        }
+        _moves.Clear();
+
+        for (int i = 0; i < _forced.Count; i++)
+        {
+            var rb = _forced[i];
+            rb.ForceQueued = false;
+            if (rb.Body is not { } body || rb.IsKinematic) continue;
+            body.Velocity += rb.PendingForce * dt;
+            body.AngularVelocity += AngularVelocityChange(body, rb.PendingTorque * dt);
+            Wake(rb);
+            rb.PendingForce = Vector3.Zero;
+            rb.PendingTorque = Vector3.Zero;
+        }
+        _forced.Clear();
+    }
+
+    private void SyncAfterStep()
+    {
+        for (int i = 0; i < _following.Count; i++)
+        {
+            var rb = _following[i];
+            if (rb.Body is not { } body) continue;
+            body.Position = rb.TargetPosition;
+            body.Orientation = rb.TargetRotation;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            var t = rb.Transform;
+            // Moved through its transform: the transform is already there.
+            if (t.Position != rb.TargetPosition || t.Rotation != rb.TargetRotation) WritePose(rb, body);
+        }
+
+        var active = _world.RigidBodies.Active;
+        for (int i = 0; i < active.Length; i++)
+        {
+            var body = active[i];
+            if (body.Tag is not Rigidbody rb || rb.FollowingTarget) continue;
+            WritePose(rb, body);
+        }
+
+        for (int i = 0; i < _following.Count; i++) _following[i].FollowingTarget = false;
+        _following.Clear();
+    }
+
+    private static void WritePose(Rigidbody rb, RigidBody body)
+    {
+        var t = rb.Transform;
+        if (t.Parent is null) t.SetLocalPositionAndRotation(body.Position, body.Orientation);
+        else t.SetPositionAndRotation(body.Position, body.Orientation);
+        rb.MarkWritten();
+    }
+
+    /// <summary>Places a body without sweeping; its pairs are tested afresh and it wakes up.</summary>
+    internal void Teleport(Rigidbody rb, RigidBody body, Vector3 position, Quaternion rotation)
+    {
+        body.Position = position;
+        body.Orientation = rotation;
+        Wake(rb);
+        for (int i = 0; i < rb.Colliders.Count; i++) MarkFresh(rb.Colliders[i]);
+    }
+
+    /// <summary>
+    /// Wakes a body, and again after the step: a body already due to sleep when it was woken falls asleep at the
+    /// start of the next step whatever happened to it meanwhile.
+    /// </summary>
+    internal void Wake(Rigidbody rb)
+    {
+        if (rb.Body is not { } body || rb.IsKinematic) return;
+        body.SetActivationState(true);
+        if (rb.WakeQueued) return;
+        rb.WakeQueued = true;
+        _wakes.Add(rb);
+    }
+
+    internal void QueueMove(Rigidbody rb)
+    {
+        if (rb.HasMoveTarget) return;
+        rb.HasMoveTarget = true;
+        _moves.Add(rb);
+    }
+
+    internal void QueueForce(Rigidbody rb)
+    {
+        if (rb.ForceQueued) return;
+        rb.ForceQueued = true;
+        _forced.Add(rb);
+    }
+
+    internal void MarkFresh(Collider c)
+    {
+        if (c.Fresh) return;
+        c.Fresh = true;
+        _fresh.Add(c);
+    }
+
+    internal List<Collider> FreshColliders => _fresh;
+
+    private static Vector3 AngularStep(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (delta.W < 0) delta = -delta;
+        float sinHalf = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
+        if (sinHalf < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        return new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
+    }
+
+    internal Vector3 AngularVelocityChange(RigidBody body, Vector3 angularImpulse)
+    {
+        var inverse = body.Data.InverseInertiaWorld;
+        JVector j = angularImpulse;
+        return JVector.Transform(j, inverse);
+    }
+
+    internal Collider? ColliderOf(ulong shapeId) => _byShapeId.GetValueOrDefault(shapeId);
+
+    public void Dispose()
+    {
+        if (_world.IsDisposed) return;
+        _world.Dispose();
+        if (Engine.Physics == this) Engine.Physics = null;
+        if (Engine.GetService<PhysicsWorld>() == this) Engine.SetService<PhysicsWorld>(null);
+    }
+}

@@ -223,7 +223,7 @@ public sealed class Material
     {
         if (source == this) return;
         foreach (var kv in source._colors) SetColor(kv.Key, kv.Value);
-        foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
+        foreach (var kv in source._floats) SetFloat(kv.Key, kv.Value);
         foreach (var kv in source._textures) SetTexture(kv.Key, kv.Value);
         foreach (var kv in source._scaleOffsets) _scaleOffsets[kv.Key] = kv.Value;
         Version++;

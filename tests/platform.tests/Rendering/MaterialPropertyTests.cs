@@ -113,6 +113,9 @@ public class MaterialPropertyTests
         m.Color = new Color(1f, 0f, 0f, 1f);
         Assert.Equal(new Color(1f, 0f, 0f, 0.5f), m.ResolvedColor);
         Assert.Equal(0.5f, new Material(m).ResolvedColor.A, 5);
+        var skinned = new Material("Lit");
+        skinned.CopyPropertiesFrom(m);
+        Assert.Equal(m.ResolvedColor, skinned.ResolvedColor);
 
         Assert.True(new Material("Face").IsFace);
         Assert.True(new Material("Face/Transparent").IsFace);

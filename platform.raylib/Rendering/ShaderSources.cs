@@ -135,10 +135,11 @@ internal static class ShaderSources
             vec4 c = texture(texture0, fragUv * texTiling.xy + texTiling.zw) * fragTint;
         #endif
         #ifdef FACE
-            vec4 eye = layer(texture1, eyeTiling);
-            c.rgb = mix(c.rgb, eye.rgb, eye.a);
+            // Eyes over the mouth where they meet.
             vec4 mouth = layer(texture2, mouthTiling);
             c.rgb = mix(c.rgb, mouth.rgb, mouth.a);
+            vec4 eye = layer(texture1, eyeTiling);
+            c.rgb = mix(c.rgb, eye.rgb, eye.a);
             c.a = max(c.a, max(eye.a, mouth.a) * fragTint.a);
             c.rgb *= fragLight;
         #endif

@@ -12,12 +12,15 @@ namespace Content.Arena;
 
 // One level model as a holder tree: part objects Head/Body/ArmL/ArmR/LegL/LegR (pivoted where the procedural
 // clips turn them), under them a holder per cell in the cells' order with its priority, and under each holder
-// its voxel: kept for priority 0, a placeholder (removed when the character is created) for 1 to 4.
+// its voxel: kept for priority 0, a placeholder (removed when the character is created) for 1 to 4. With ghosts,
+// each slot of 1 to 4 also gets a small pale cube, hidden until the model is in use and its slot still empty.
 public static class ArenaCharacterModel
 {
-    public const string VoxelName = "Voxel";
+    public const string VoxelName = "Voxel", GhostName = "Ghost";
+    public const float GhostScale = 0.5f;
 
-    public static KitModel Build(Transform parent, VoxelModel source, float voxelSize, Func<VoxelRole, Material> material, string name)
+    public static KitModel Build(Transform parent, VoxelModel source, float voxelSize, Func<VoxelRole, Material> material, string name,
+        bool ghosts = false)
     {
         var root = new GameObject(name, parent);
         var model = root.AddComponent<KitModel>();
@@ -43,6 +46,7 @@ public static class ArenaCharacterModel
         }
 
         var scale = new Vector3(voxelSize);
+        var occupied = ghosts ? Occupied(shape) : null;
         for (int i = 0; i < shape.Count; i++)
         {
             var cell = shape.Cells[i];
@@ -50,10 +54,13 @@ public static class ArenaCharacterModel
             var holderObject = new GameObject("Holder", part);
             var centre = (new Vector3(cell.X + 0.5f, cell.Y + 0.5f, cell.Z + 0.5f) + offset) * voxelSize;
             holderObject.Transform.LocalPosition = centre - part.LocalPosition;
-            holderObject.AddComponent<VoxelHolder>().Priority = cell.Priority;
+            var holder = holderObject.AddComponent<VoxelHolder>();
+            holder.Priority = cell.Priority;
 
-            var voxel = Voxel(holderObject.Transform, material(cell.Role));
+            var voxelMaterial = material(cell.Role);
+            var voxel = Voxel(holderObject.Transform, voxelMaterial);
             voxel.Transform.LocalScale = scale;
+            if (occupied is not null && holder.Priority != 0 && !Enclosed(occupied, cell)) holder.ghost = Ghost(holderObject.Transform, voxelMaterial, voxelSize * GhostScale);
         }
         model.Hips = partObjects[(int)CharacterPart.Body];
         return model;
@@ -67,6 +74,30 @@ public static class ArenaCharacterModel
         mr.SharedMaterial = material;
         voxel.AddComponent<VoxelItem>();
         return voxel;
+    }
+
+    private static HashSet<(int, int, int)> Occupied(VoxelShape shape)
+    {
+        var set = new HashSet<(int, int, int)>(shape.Count);
+        for (int i = 0; i < shape.Count; i++) set.Add((shape.Cells[i].X, shape.Cells[i].Y, shape.Cells[i].Z));
+        return set;
+    }
+
+    // A slot with all six neighbours in the model is never seen once filled: its ghost would only add noise.
+    private static bool Enclosed(HashSet<(int, int, int)> occupied, VoxelCell c) =>
+        occupied.Contains((c.X + 1, c.Y, c.Z)) && occupied.Contains((c.X - 1, c.Y, c.Z)) &&
+        occupied.Contains((c.X, c.Y + 1, c.Z)) && occupied.Contains((c.X, c.Y - 1, c.Z)) &&
+        occupied.Contains((c.X, c.Y, c.Z + 1)) && occupied.Contains((c.X, c.Y, c.Z - 1));
+
+    private static GameObject Ghost(Transform holder, Material voxelMaterial, float size)
+    {
+        var ghost = new GameObject(GhostName, holder);
+        ghost.Transform.LocalScale = new Vector3(size);
+        var mr = ghost.AddComponent<MeshRenderer>();
+        mr.Mesh = ArenaVoxelMaterials.CubeMesh;
+        mr.SharedMaterial = ArenaVoxelMaterials.Ghost(voxelMaterial.Color);
+        ghost.SetActive(false);
+        return ghost;
     }
 
     // Height of the figure in world units at this voxel size.

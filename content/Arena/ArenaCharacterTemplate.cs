@@ -29,7 +29,7 @@ public static class ArenaCharacterTemplate
 
     public static MainCharacter Main(Transform? parent, Vector3 position, VoxelPalette palette, string name = "Player")
     {
-        var character = Build<MainCharacter>(parent, position, name, role => ArenaVoxelMaterials.For(palette, role));
+        var character = Build<MainCharacter>(parent, position, name, role => ArenaVoxelMaterials.For(palette, role), ghosts: true);
         var hub = new GameObject("CharacterInputs", character.Brain).AddComponent<CharacterInputs>();
         hub.inputsPreset = InputPresets.Slide();
         return character;
@@ -61,7 +61,8 @@ public static class ArenaCharacterTemplate
         return enemy;
     }
 
-    private static T Build<T>(Transform? parent, Vector3 position, string name, Func<VoxelRole, Material> material) where T : Quarrix.Character, new()
+    private static T Build<T>(Transform? parent, Vector3 position, string name, Func<VoxelRole, Material> material, bool ghosts = false)
+        where T : Quarrix.Character, new()
     {
         var root = new GameObject(name, parent);
         root.Transform.Position = position;
@@ -96,7 +97,7 @@ public static class ArenaCharacterTemplate
         for (int i = 0; i < levels.Count; i++)
         {
             float size = VoxelSizes[i];
-            var model = ArenaCharacterModel.Build(pivot.Transform, levels[i], size, material, $"Model_{i}");
+            var model = ArenaCharacterModel.Build(pivot.Transform, levels[i], size, material, $"Model_{i}", ghosts);
             if (i > 0) model.Transform.LocalPosition = new Vector3(0f, 0f, ParkedZ);
             skin.CharacterSkinItems.Add(new CharacterSkin.CharacterSkinItem { Name = $"Level {i}", Model = model });
             voxel.voxelsParentsToInit.Add((VoxelsParent)model.VoxelsParent!);

@@ -9,7 +9,11 @@ namespace Content.Arena;
 // and the greyed look of groups the player is too small for. Equal mesh and material batch into one draw.
 public static class ArenaVoxelMaterials
 {
+    // Ghost cubes of empty slots: the voxel's colour washed toward white, unlit so they stay flat and quiet.
+    public const float GhostWash = 0.6f;
+
     private static readonly Dictionary<Color, Material> BySolidColor = new();
+    private static readonly Dictionary<Color, Material> ByGhostColor = new();
     private static readonly object Gate = new();
     private static Material? _unavailable;
 
@@ -24,6 +28,18 @@ public static class ArenaVoxelMaterials
             if (BySolidColor.TryGetValue(color, out var found)) return found;
             var material = new Material("Lit", $"ArenaVoxel_{color}") { Color = color };
             BySolidColor[color] = material;
+            return material;
+        }
+    }
+
+    public static Material Ghost(Color voxelColor)
+    {
+        lock (Gate)
+        {
+            if (ByGhostColor.TryGetValue(voxelColor, out var found)) return found;
+            var pale = Color.Lerp(voxelColor, Color.White, GhostWash) with { A = 1f };
+            var material = new Material("Unlit", $"ArenaGhost_{voxelColor}") { Color = pale };
+            ByGhostColor[voxelColor] = material;
             return material;
         }
     }

@@ -42,11 +42,31 @@ public class VoxelsParent : CharacterComponent<Character>
         }
         StableSortByPriority(_voxelHolders);
 
+        // An authored placeholder under an empty slot goes; its ghost stays, hidden until the model is in use.
         for (int i = 0; i < n; i++)
         {
             var holder = modelVoxelHolders[i];
-            if (holder.Priority == 0 || holder.Transform.ChildCount == 0) continue;
-            Destroy(holder.Transform.GetChild(0).GameObject);
+            holder.ShowGhost(false);
+            if (holder.Priority == 0) continue;
+            var t = holder.Transform;
+            for (int c = 0; c < t.ChildCount; c++)
+            {
+                var child = t.GetChild(c).GameObject;
+                if (ReferenceEquals(child, holder.ghost)) continue;
+                Destroy(child);
+                break;
+            }
+        }
+    }
+
+    // Ghosts on the slots that start empty: shown when this model is installed, hidden when it is left or burst.
+    // A landing voxel hides its own slot's ghost.
+    public void ShowGhosts(bool show)
+    {
+        for (int i = 0; i < _voxelHolders.Count; i++)
+        {
+            var holder = _voxelHolders[i];
+            if (holder.Priority != 0) holder.ShowGhost(show);
         }
     }
 
@@ -59,6 +79,7 @@ public class VoxelsParent : CharacterComponent<Character>
             return;
         }
         voxel.CurrentVoxelHolderCount = _voxelHolders.Count;
+        ShowGhosts(true);
         for (int i = 0; i < modelVoxelHolders.Count; i++)
         {
             var holder = modelVoxelHolders[i];

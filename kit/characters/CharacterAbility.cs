@@ -1,5 +1,3 @@
-using Platform.Core;
-
 namespace TARVOSGameKit;
 
 // A character's behaviour with a start / update / stop lifecycle. Which loop updates it is designer-set;

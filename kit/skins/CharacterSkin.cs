@@ -1,4 +1,3 @@
-using Platform.Core;
 using Platform.Logging;
 
 namespace TARVOSGameKit;

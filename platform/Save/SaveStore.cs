@@ -189,46 +189,41 @@ public sealed class SaveStore : IDisposable
     }
 
     // Lists come back as new lists the caller owns; the fallback is copied, never handed out.
-    public List<int> GetIntList(string key, IReadOnlyList<int>? fallback = null)
-    {
-        lock (_gate)
-        {
-            if (!_values.TryGetValue(key, out var e))
-                return CopyOf(fallback);
-            if (e.ValueKind == JsonValueKind.Array)
+    public List<int> GetIntList(string key, IReadOnlyList<int>? fallback = null) =>
+        GetArray(key, fallback, "a list of ints",
+            static (JsonElement item, out int v) =>
             {
-                var list = new List<int>(e.GetArrayLength());
-                foreach (var item in e.EnumerateArray())
-                {
-                    if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out int v))
-                        return WrongType(key, e, "a list of ints", CopyOf(fallback));
-                    list.Add(v);
-                }
-                return list;
-            }
-            return WrongType(key, e, "a list of ints", CopyOf(fallback));
-        }
-    }
+                v = 0;
+                return item.ValueKind == JsonValueKind.Number && item.TryGetInt32(out v);
+            });
 
     // Stable ids of settings assets; turning them back into assets is the caller's job.
-    public List<string> GetIds(string key, IReadOnlyList<string>? fallback = null)
+    public List<string> GetIds(string key, IReadOnlyList<string>? fallback = null) =>
+        GetArray(key, fallback, "a list of ids",
+            static (JsonElement item, out string v) =>
+            {
+                v = item.ValueKind == JsonValueKind.String ? item.GetString()! : "";
+                return item.ValueKind == JsonValueKind.String;
+            });
+
+    private delegate bool ItemReader<T>(JsonElement item, out T value);
+
+    private List<T> GetArray<T>(string key, IReadOnlyList<T>? fallback, string expected, ItemReader<T> read)
     {
         lock (_gate)
         {
             if (!_values.TryGetValue(key, out var e))
                 return CopyOf(fallback);
-            if (e.ValueKind == JsonValueKind.Array)
+            if (e.ValueKind != JsonValueKind.Array)
+                return WrongType(key, e, expected, CopyOf(fallback));
+            var list = new List<T>(e.GetArrayLength());
+            foreach (var item in e.EnumerateArray())
             {
-                var list = new List<string>(e.GetArrayLength());
-                foreach (var item in e.EnumerateArray())
-                {
-                    if (item.ValueKind != JsonValueKind.String)
-                        return WrongType(key, e, "a list of ids", CopyOf(fallback));
-                    list.Add(item.GetString()!);
-                }
-                return list;
+                if (!read(item, out T v))
+                    return WrongType(key, e, expected, CopyOf(fallback));
+                list.Add(v);
             }
-            return WrongType(key, e, "a list of ids", CopyOf(fallback));
+            return list;
         }
     }
 

@@ -8,17 +8,12 @@ namespace TARVOSGameKit;
 /// </summary>
 public abstract class CharacterSteeredMoveAbility : CharacterVelocityAbility
 {
-    private bool _allowSplineFollow;
     public Vector3 autoAxis;
     public bool useSpline;
 
-    protected CharacterSteeredMoveAbility(bool allowSplineFollow) => _allowSplineFollow = allowSplineFollow;
+    protected CharacterSteeredMoveAbility(bool allowSplineFollow) => AllowSplineFollow = allowSplineFollow;
 
-    public bool AllowSplineFollow
-    {
-        get => _allowSplineFollow;
-        set => _allowSplineFollow = value;
-    }
+    public bool AllowSplineFollow { get; set; }
 
     public override void StartAbility()
     {
@@ -28,7 +23,7 @@ public abstract class CharacterSteeredMoveAbility : CharacterVelocityAbility
 
     public void UpdateSplineFollow()
     {
-        if (!_allowSplineFollow || !SplineFollowChoice.LevelHasSpline())
+        if (!AllowSplineFollow || !SplineFollowChoice.LevelHasSpline())
         {
             useSpline = false;
             return;

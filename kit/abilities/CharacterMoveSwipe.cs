@@ -46,32 +46,20 @@ public class CharacterMoveSwipe : CharacterVelocityAbility
         _subscribed = null;
     }
 
-    public void OnSwipeLeft()
-    {
-        DisableAllSwipe();
-        timeCount = 0f;
-        doSwipeLeft = true;
-    }
+    public void OnSwipeLeft() => BeginSwipe(ref doSwipeLeft);
 
-    public void OnSwipeRight()
-    {
-        DisableAllSwipe();
-        timeCount = 0f;
-        doSwipeRight = true;
-    }
+    public void OnSwipeRight() => BeginSwipe(ref doSwipeRight);
 
-    public void OnSwipeUp()
-    {
-        DisableAllSwipe();
-        timeCount = 0f;
-        doSwipeUp = true;
-    }
+    public void OnSwipeUp() => BeginSwipe(ref doSwipeUp);
 
-    public void OnSwipeDown()
+    public void OnSwipeDown() => BeginSwipe(ref doSwipeDown);
+
+    // A new swipe replaces the one under way and gets its full duration.
+    private void BeginSwipe(ref bool direction)
     {
         DisableAllSwipe();
         timeCount = 0f;
-        doSwipeDown = true;
+        direction = true;
     }
 
     public void DisableAllSwipe()

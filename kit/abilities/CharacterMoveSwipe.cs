@@ -6,7 +6,7 @@ namespace TARVOSGameKit;
 /// <summary>Bursts of movement in the swiped direction: the velocity builds up while a burst lasts, then drops.</summary>
 public class CharacterMoveSwipe : CharacterVelocityAbility
 {
-    public float swipeSpeedMutiplier = 2f;
+    public float swipeSpeedMultiplier = 2f;
     public float swipeDuration = 1f;
     public bool doSwipeLeft;
     public bool doSwipeRight;
@@ -70,7 +70,7 @@ public class CharacterMoveSwipe : CharacterVelocityAbility
 
     public override void UpdateVelocityVector()
     {
-        float step = currentSpeed * swipeSpeedMutiplier * Time.DeltaTime;
+        float step = currentSpeed * swipeSpeedMultiplier * Time.DeltaTime;
         if (doSwipeLeft)
         {
             Log.Info("Swipping left");

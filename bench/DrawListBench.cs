@@ -7,7 +7,10 @@ using Platform.Rendering;
 
 namespace Bench;
 
-/// <summary>CPU cost of building one camera's draw list for 10,000 cubes (headless, nothing drawn).</summary>
+/// <summary>
+/// CPU cost of building one camera's draw list for 10,000 cubes (headless, nothing drawn), with and without
+/// frustum culling (the camera sees about half of the grid).
+/// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
 public class DrawListBench
@@ -21,6 +24,9 @@ public class DrawListBench
 
     [Params(false, true)]
     public bool Moving { get; set; }
+
+    [Params(false, true)]
+    public bool Culling { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -52,6 +58,7 @@ public class DrawListBench
         _world = RenderWorld.Of(_host.Engine);
         _settings = RenderSettings.Of(_host.Engine);
         _settings.BlobShadows = false;
+        _settings.FrustumCulling = Culling;
         _list = new DrawList();
         _list.Build(_world, _settings, _camera);
     }

@@ -11,7 +11,13 @@ public sealed class AutoplayPilot
     public const float ThreatRadius = 7f;
     public const float ObstacleMargin = 1.2f;
 
+    public const float GiveUpAfter = 1.5f, BanFor = 6f;
+
     private readonly Random _random;
+    private readonly Dictionary<object, float> _banned = new();
+    private readonly List<object> _expired = new();
+    private object? _target;
+    private float _targetBest, _targetSince, _clock;
     private Vector2 _lastPosition;
     private float _stuckFor, _unstickFor;
     private Vector2 _unstick;
@@ -29,8 +35,11 @@ public sealed class AutoplayPilot
         var p = Flat(body.Transform.Position);
         int myLevel = voxel.CharacterLevelIndex, myCount = voxel.Voxels.Count;
 
+        _clock += dt;
+        ExpireBans();
         float bestScore = 0f;
         Vector2 target = p;
+        object? best = null;
         var push = Vector2.Zero;
 
         var enemies = level.enemies;
@@ -51,8 +60,8 @@ public sealed class AutoplayPilot
             // Beaten in both measures: a meal worth its cubes.
             if (myLevel >= ev.CharacterLevelIndex && myCount >= ev.Voxels.Count)
             {
-                float score = (ev.Voxels.Count + 30f) * 1.5f / (d + 3f);
-                if (score > bestScore) (bestScore, target) = (score, q);
+                float score = (ev.Voxels.Count + 30f) * 1.5f / (d + 3f) * Clearance(level, p, q, myLevel);
+                if (score > bestScore && !_banned.ContainsKey(e)) (bestScore, target, best) = (score, q, e);
             }
         }
 
@@ -70,8 +79,8 @@ public sealed class AutoplayPilot
                 continue;
             }
             if (!voxel.CanMagnet) continue;
-            float score = g.voxels.Count / (d + 3f);
-            if (score > bestScore) (bestScore, target) = (score, q);
+            float score = g.voxels.Count / (d + 3f) * Clearance(level, p, q, myLevel);
+            if (score > bestScore && !_banned.ContainsKey(g)) (bestScore, target, best) = (score, q, g);
         }
 
         // Keep off the border.
@@ -81,6 +90,7 @@ public sealed class AutoplayPilot
         if (p.Y > halfDepth - wallBand) push.Y -= 1.5f;
         if (p.Y < -halfDepth + wallBand) push.Y += 1.5f;
 
+        TrackProgress(best, Vector2.Distance(p, target));
         var toTarget = target - p;
         var dir = toTarget.LengthSquared() > 1e-4f ? Vector2.Normalize(toTarget) : Vector2.Zero;
         dir += push;
@@ -109,6 +119,60 @@ public sealed class AutoplayPilot
             _stuckFor = 0f;
         }
         return dir.LengthSquared() > 1e-4f ? Vector2.Normalize(dir) : Vector2.Zero;
+    }
+
+    // A target that gets no nearer for a while (an obstacle in the way, a bump) is left alone for a few seconds.
+    private void TrackProgress(object? best, float distance)
+    {
+        if (!ReferenceEquals(best, _target))
+        {
+            _target = best;
+            _targetBest = distance;
+            _targetSince = _clock;
+            return;
+        }
+        if (best is null) return;
+        if (distance < _targetBest - 0.3f)
+        {
+            _targetBest = distance;
+            _targetSince = _clock;
+            return;
+        }
+        if (_clock - _targetSince < GiveUpAfter) return;
+        _banned[best] = _clock + BanFor;
+        _target = null;
+    }
+
+    private void ExpireBans()
+    {
+        if (_banned.Count == 0) return;
+        _expired.Clear();
+        foreach (var pair in _banned)
+            if (pair.Value <= _clock) _expired.Add(pair.Key);
+        for (int i = 0; i < _expired.Count; i++) _banned.Remove(_expired[i]);
+    }
+
+    // 1 when the straight way to the target is free, less for every group too big for us standing on it.
+    private static float Clearance(LevelManager level, Vector2 from, Vector2 to, int myLevel)
+    {
+        float k = 1f;
+        var groups = level.VoxelCollectibles;
+        for (int i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            if (g is null || g.IsDestroyed || g.triggered || g.minimulLevelToGet <= myLevel) continue;
+            var c = Flat(g.Transform.Position);
+            if (DistanceToSegment(c, from, to) < Extent(g) + 0.6f) k *= 0.15f;
+        }
+        return k;
+    }
+
+    private static float DistanceToSegment(Vector2 c, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float len2 = ab.LengthSquared();
+        float t = len2 > 1e-6f ? Math.Clamp(Vector2.Dot(c - a, ab) / len2, 0f, 1f) : 0f;
+        return Vector2.Distance(c, a + ab * t);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

@@ -18,6 +18,7 @@ public sealed class AutoplayRecorder
     private bool _wasStarted;
     private double _startedAt;
     private double _quitAt = double.MaxValue;
+    private int _peakVoxels, _peakCollected, _peakLevel;
 
     public AutoplayRecorder(Engine engine, int? levelBudget)
     {
@@ -60,10 +61,25 @@ public sealed class AutoplayRecorder
             _wasStarted = false;
         }
         bool started = game is not null && game.IsLevelStarted;
-        if (started && !_wasStarted) _startedAt = _engine.Clock.GameTimeExact;
+        if (started && !_wasStarted)
+        {
+            _startedAt = _engine.Clock.GameTimeExact;
+            _peakVoxels = _peakCollected = _peakLevel = 0;
+        }
         _wasStarted = started;
+        if (started) TrackPeak();
         if (_open is not null) Refresh(_open);
         if (_engine.Clock.GameTimeExact >= _quitAt) _engine.RequestQuit();
+    }
+
+    // A burst empties the character, so the entry keeps the most it carried and the highest model it reached.
+    private void TrackPeak()
+    {
+        var voxel = Quarrix.MainCharacter.Instance?.VoxelAbility;
+        if (voxel is null) return;
+        _peakVoxels = Math.Max(_peakVoxels, voxel.Voxels.Count);
+        _peakCollected = Math.Max(_peakCollected, voxel.CollectedCount);
+        _peakLevel = Math.Max(_peakLevel, voxel.CharacterLevelIndex);
     }
 
     private void Won() => Ended("won");
@@ -83,9 +99,9 @@ public sealed class AutoplayRecorder
             LevelScene = global?.CurrentLevelSceneString ?? "",
             Result = result,
             Seconds = Math.Round(_engine.Clock.GameTimeExact - _startedAt, 2),
-            Voxels = voxel?.Voxels.Count ?? 0,
-            Collected = voxel?.CollectedCount ?? 0,
-            CharacterLevel = voxel?.CharacterLevelIndex ?? 0,
+            Voxels = Math.Max(_peakVoxels, voxel?.Voxels.Count ?? 0),
+            Collected = Math.Max(_peakCollected, voxel?.CollectedCount ?? 0),
+            CharacterLevel = Math.Max(_peakLevel, voxel?.CharacterLevelIndex ?? 0),
         };
         Refresh(_open);
         if (_levelBudget is { } budget && _entries.Count + 1 >= budget) _quitAt = _engine.Clock.GameTimeExact + PayoutWait;

@@ -50,8 +50,12 @@ public static class ArenaGroundBuilder
         }
 
         var outside = new Material("Lit", "ArenaOutside") { Color = Darker(colorB, 0.86f) };
-        Cube(root.Transform, "Surroundings", outside, new Vector3(0f, -TileThickness - 0.01f, 0f),
-            new Vector3(arena.Width + 80f, TileThickness, arena.Depth + 80f));
+        var around = new GameObject("Surroundings", root.Transform);
+        around.Transform.Position = new Vector3(0f, -TileThickness - 0.01f, 0f);
+        around.Transform.LocalScale = new Vector3((arena.Width + 120f) / 10f, 1f, (arena.Depth + 120f) / 10f);
+        var r = around.AddComponent<MeshRenderer>();
+        r.Mesh = Mesh.Plane;
+        r.SharedMaterial = outside;
 
         Borders(arena, palette);
         Decorations(level, palette);

@@ -24,12 +24,14 @@ public static class UISceneBuilder
         var blurGroup = blurGo.AddComponent<CanvasGroup>();
         blurGroup.Alpha = 0f;
         blurGroup.BlocksRaycasts = false;
-        // A soft dim rather than a blur: the blur backdrop samples nothing over a 3D frame yet (reported).
-        var dim = blurGo.AddComponent<Image>();
-        dim.Color = UIStyle.Dim.WithAlpha(0.45f);
-        dim.RaycastTarget = false;
+        var backdrop = blurGo.AddComponent<BlurBackdrop>();
+        backdrop.Color = Color.White;
+        // The screens' −0.5; the fail screen shows the blur without setting a brightness of its own.
+        backdrop.Brightness = BlurBackdrop.FactorFromOffset(-0.5f);
+        backdrop.RaycastTarget = false;
         var blur = root.AddComponent<UIBlur>();
         blur.blurUIcanvasGroup = blurGroup;
+        blur.blurImage = backdrop;
         blurGo.SetActive(false);
 
         var safe = new GameObject("SafeArea", root.Transform);

@@ -4,8 +4,8 @@ using TARVOSGameKit;
 
 namespace Quarrix;
 
-// Ends a level that can no longer change: once the player cannot collect (time up, or no group left it may
-// take), a stretch of stallSeconds in which no character gains or loses a cube and no enemy bursts fails the
+// Ends a level that can no longer change: once the player cannot collect (time up, even if an upgrade has
+// switched the magnet back on, or no group left it may take), a stretch of stallSeconds in which no character gains or loses a cube and no enemy bursts fails the
 // level. Without it such a level would run forever with nobody able to grow, win or lose.
 public class LevelStallGuard : Behaviour
 {
@@ -16,6 +16,8 @@ public class LevelStallGuard : Behaviour
     private long _lastSignature = long.MinValue;
     private float _unchangedFor;
     private bool _fired;
+    private MainCharacter? _timerOwner;
+    private CharacterTimer? _timer;
 
     public bool Fired => _fired;
 
@@ -36,7 +38,13 @@ public class LevelStallGuard : Behaviour
             Reset();
             return;
         }
-        if (voxel.CanMagnet && AnyGroupTakeable(level, voxel.CharacterLevelIndex))
+        if (!ReferenceEquals(player, _timerOwner))
+        {
+            _timerOwner = player;
+            _timer = player.Brain is null ? null : player.Brain.GameObject.GetComponentInChildren<CharacterTimer>(true);
+        }
+        bool timeUp = _timer is not null && !_timer.IsDestroyed && _timer.IsTimeUp;
+        if (!timeUp && voxel.CanMagnet && AnyGroupTakeable(level, voxel.CharacterLevelIndex))
         {
             Reset();
             return;

@@ -15,7 +15,7 @@ public static class BlurFade
         Tween.Kill(group);
         if (state)
         {
-            if (changeBrightness && image is not null) image.Brightness = 1f + newBrightness;
+            if (changeBrightness && image is not null) image.Brightness = BlurBackdrop.FactorFromOffset(newBrightness);
             group.GameObject.SetActive(true);
             UITween.Alpha(group, 1f, Duration);
         }

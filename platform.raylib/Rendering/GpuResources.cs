@@ -33,6 +33,22 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly List<MeshRenderer> _gone = new();
     private Vector3[] _scratch = Array.Empty<Vector3>();
     private RL.Texture2D _white;
+    private RL.Texture2D _clear;
+
+    public int TextureUploads { get; private set; }
+
+    /// <summary>A missing face layer: fully transparent, so the albedo shows.</summary>
+    public RL.Texture2D GetLayer(Platform.Rendering.Texture2D? texture)
+    {
+        if (texture is not null) return GetTexture(texture);
+        if (_clear.Id == 0)
+        {
+            var img = RL.Raylib.GenImageColor(2, 2, RL.Color.Blank);
+            _clear = RL.Raylib.LoadTextureFromImage(img);
+            RL.Raylib.UnloadImage(img);
+        }
+        return _clear;
+    }
 
     public RL.Texture2D White
     {
@@ -114,6 +130,7 @@ internal sealed unsafe class GpuResources : IDisposable
                 };
                 entry.Texture = RL.Raylib.LoadTextureFromImage(img);
             }
+            TextureUploads++;
             entry.Version = texture.Version;
             entry.Wrap = (TextureWrapMode)(-1);
         }
@@ -205,6 +222,7 @@ internal sealed unsafe class GpuResources : IDisposable
         foreach (var e in _textures.Values)
             if (e.Texture.Id != 0) RL.Raylib.UnloadTexture(e.Texture);
         if (_white.Id != 0) RL.Raylib.UnloadTexture(_white);
+        if (_clear.Id != 0) RL.Raylib.UnloadTexture(_clear);
         _meshes.Clear();
         _deformed.Clear();
         _textures.Clear();

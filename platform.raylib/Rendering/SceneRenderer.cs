@@ -19,20 +19,11 @@ public sealed unsafe class SceneRenderer : IRenderer, IDisposable
 
     private readonly GpuResources _gpu = new();
     private readonly List<DrawList> _lists = new();
-    private readonly SceneShader _lit;
-    private readonly SceneShader _unlit;
-    private readonly SceneShader _litInstanced;
-    private readonly SceneShader _unlitInstanced;
+    // Compiled on first use, indexed by variant.
+    private readonly SceneShader?[] _shaders = new SceneShader?[16];
     private Matrix4x4[] _packed = new Matrix4x4[1024];
+    private FrameLighting _lighting;
     private int _frame;
-
-    public SceneRenderer()
-    {
-        _lit = new SceneShader(lit: true, instanced: false);
-        _unlit = new SceneShader(lit: false, instanced: false);
-        _litInstanced = new SceneShader(lit: true, instanced: true);
-        _unlitInstanced = new SceneShader(lit: false, instanced: true);
-    }
 
     /// <summary>Where the scene is drawn; the window host recreates it on resize.</summary>
     public RL.RenderTexture2D Target { get; set; }
@@ -44,6 +35,12 @@ public sealed unsafe class SceneRenderer : IRenderer, IDisposable
 
     public int InstanceCount { get; private set; }
 
+    /// <summary>Renderers and blobs the last frame's cameras left out as outside their view.</summary>
+    public int CulledCount { get; private set; }
+
+    /// <summary>Textures sent to the GPU so far (a swap between uploaded textures sends nothing).</summary>
+    public int TextureUploads => _gpu.TextureUploads;
+
     public void Render(Engine engine)
     {
         var world = RenderWorld.Of(engine);
@@ -51,6 +48,7 @@ public sealed unsafe class SceneRenderer : IRenderer, IDisposable
         DrawCalls = 0;
         BatchCount = 0;
         InstanceCount = 0;
+        CulledCount = 0;
         if (++_frame % 300 == 0) _gpu.SweepDeformed();
 
         bool toTarget = Target.Id != 0;
@@ -70,11 +68,8 @@ public sealed unsafe class SceneRenderer : IRenderer, IDisposable
         if (cam.ClearFlags == CameraClearFlags.SolidColor) Clear(settings, cam.ClearColor(settings));
         list.Build(world, settings, cam);
 
-        var lighting = Lighting(world, settings, cam.Transform.Position);
-        _lit.SetFrame(lighting);
-        _unlit.SetFrame(lighting);
-        _litInstanced.SetFrame(lighting);
-        _unlitInstanced.SetFrame(lighting);
+        _lighting = Lighting(world, settings, cam.Transform.Position);
+        for (int i = 0; i < _shaders.Length; i++) _shaders[i]?.SetFrame(_lighting);
 
         // BeginMode3D sets up raylib's state (depth test, matrix stack); the matrices are then replaced by ours.
         RL.Raylib.BeginMode3D(new RL.Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, RL.CameraProjection.Perspective));
@@ -86,6 +81,7 @@ public sealed unsafe class SceneRenderer : IRenderer, IDisposable
         for (int b = 0; b < batches.Count; b++) DrawBatch(list, batches[b], settings.Instancing);
         BatchCount += batches.Count;
         InstanceCount += list.InstanceCount;
+        CulledCount += list.CulledCount;
 
         RL.Rlgl.EnableDepthMask();
         RL.Rlgl.SetCullFace(CullBack);
@@ -95,32 +91,46 @@ public sealed unsafe class SceneRenderer : IRenderer, IDisposable
     private void DrawBatch(DrawList list, in DrawBatch batch, bool instancing)
     {
         if (batch.Count == 0) return;
-        var renderer = batch.Renderer;
-        RL.Mesh mesh;
-        bool ok = renderer is not null && renderer.HasActiveBlendShapes
-            ? _gpu.TryGetDeformed(renderer, batch.Mesh, out mesh)
-            : _gpu.TryGetMesh(batch.Mesh, out mesh);
-        if (!ok) return;
-
         var mat = batch.Material;
-        Platform.Rendering.Texture2D? tex = mat.MainTexture;
-        var block = renderer?.PropertyBlock;
-        if (block is not null && block.TryGetTexture(Platform.Rendering.Material.MainTex, out var over)) tex = over;
-        var gpuTex = _gpu.GetTexture(tex);
+        var main = batch.TextureOf(Platform.Rendering.Material.MainTex);
+        bool face = mat.IsFace;
+        var variant = mat.IsUnlit ? ShaderVariant.None : ShaderVariant.Lit;
+        if (instancing) variant |= ShaderVariant.Instanced;
+        if (face) variant |= ShaderVariant.Face;
 
-        bool lit = !mat.IsUnlit;
-        bool blended = batch.Kind != DrawBatchKind.Opaque;
-        if (blended) RL.Rlgl.DisableDepthMask();
+        var renderer = batch.Renderer;
+        Platform.Rendering.Mesh source = batch.Mesh;
+        bool deformed = renderer is not null && renderer.HasActiveBlendShapes;
+        // An untextured cube needs no texture coordinates: draw the three faces that can be seen.
+        bool facing = !deformed && !face && main.Texture is null && ReferenceEquals(source, Platform.Rendering.Mesh.Cube);
+        if (facing)
+        {
+            source = FacingBox.Mesh;
+            variant |= ShaderVariant.FacingBox;
+        }
+        RL.Mesh mesh;
+        bool ok = deformed ? _gpu.TryGetDeformed(renderer!, source, out mesh) : _gpu.TryGetMesh(source, out mesh);
+        if (!ok) return;
+        var shader = Shader(variant);
+        if (!shader.Valid) return;
+
+        if (batch.Kind != DrawBatchKind.Opaque) RL.Rlgl.DisableDepthMask();
         else RL.Rlgl.EnableDepthMask();
 
-        var tiling = mat.GetTextureScaleOffset(Platform.Rendering.Material.MainTex);
+        shader.SetTiling(main.ScaleOffset);
+        var gpuTex = _gpu.GetTexture(main.Texture);
+        if (face)
+        {
+            var eyes = batch.TextureOf(Platform.Rendering.Material.EyeTexture);
+            var mouth = batch.TextureOf(Platform.Rendering.Material.MouthTexture);
+            shader.SetLayers(_gpu.GetLayer(eyes.Texture), eyes.ScaleOffset, _gpu.GetLayer(mouth.Texture), mouth.ScaleOffset);
+        }
+
+        if (facing) RL.Rlgl.DisableBackfaceCulling();
         var matrices = list.Matrices;
         var colors = list.Colors;
         if (instancing)
         {
-            var shader = lit ? _litInstanced : _unlitInstanced;
-            if (!shader.Valid) return;
-            shader.SetTiling(tiling);
             shader.SetAlbedo(gpuTex, RL.Color.White);
             if (_packed.Length < batch.Count) _packed = new Matrix4x4[Math.Max(batch.Count, _packed.Length * 2)];
             for (int i = 0; i < batch.Count; i++)
@@ -131,9 +141,6 @@ public sealed unsafe class SceneRenderer : IRenderer, IDisposable
         }
         else
         {
-            var shader = lit ? _lit : _unlit;
-            if (!shader.Valid) return;
-            shader.SetTiling(tiling);
             for (int i = 0; i < batch.Count; i++)
             {
                 shader.SetAlbedo(gpuTex, RlMath.ToRaylib(colors[batch.Start + i]));
@@ -141,6 +148,19 @@ public sealed unsafe class SceneRenderer : IRenderer, IDisposable
             }
             DrawCalls += batch.Count;
         }
+        if (facing) RL.Rlgl.EnableBackfaceCulling();
+    }
+
+    private SceneShader Shader(ShaderVariant variant)
+    {
+        var shader = _shaders[(int)variant];
+        if (shader is null)
+        {
+            shader = new SceneShader(variant);
+            shader.SetFrame(_lighting);
+            _shaders[(int)variant] = shader;
+        }
+        return shader;
     }
 
     private static FrameLighting Lighting(RenderWorld world, RenderSettings s, Vector3 eye)
@@ -176,9 +196,6 @@ public sealed unsafe class SceneRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         _gpu.Dispose();
-        _lit.Dispose();
-        _unlit.Dispose();
-        _litInstanced.Dispose();
-        _unlitInstanced.Dispose();
+        for (int i = 0; i < _shaders.Length; i++) _shaders[i]?.Dispose();
     }
 }

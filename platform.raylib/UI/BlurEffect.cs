@@ -75,10 +75,17 @@ internal sealed class BlurEffect : IDisposable
         return true;
     }
 
-    /// <summary>Blurs the scene picture; call before anything else of the frame's UI is drawn.</summary>
+    /// <summary>
+    /// Blurs the scene picture; call on the screen (not inside another texture mode, which it would end) before
+    /// anything else of the frame's UI is drawn.
+    /// </summary>
     public bool Prepare(RenderTexture2D scene, float blurRadiusPixels)
     {
         if (!EnsureShaders() || scene.Texture.Id == 0) return false;
+        // Depth testing is left on when no camera drew this frame (nothing turned it off after the last frame's
+        // 3D); against the never-cleared depth of our targets every pass would then be dropped: a black backdrop.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
         int w = Math.Max(1, scene.Texture.Width / Downscale), h = Math.Max(1, scene.Texture.Height / Downscale);
         if (w != _width || h != _height)
         {
@@ -100,6 +107,7 @@ internal sealed class BlurEffect : IDisposable
         SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
         var full = new Rectangle(0, 0, w, h);
         BeginTextureMode(_a);
+        ClearBackground(Color.Black);
         DrawTexturePro(scene.Texture, new Rectangle(0, 0, scene.Texture.Width, -scene.Texture.Height), full, Vector2.Zero, 0f, Color.White);
         EndTextureMode();
         // Four taps each side per round: spread them so two rounds reach the asked radius.

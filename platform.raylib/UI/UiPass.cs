@@ -37,11 +37,10 @@ public sealed class UiPass : IRaylibPass, IDisposable
         ui.EnsureLayout();
         _screenW = engine.Input.ScreenWidth;
         _screenH = engine.Input.ScreenHeight;
-        bool blurReady = PrepareBlur(ui, scene);
-
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        bool blurReady = PrepareBlur(ui, scene);
         var canvases = ui.Canvases;
         for (int c = 0; c < canvases.Count; c++)
         {
@@ -51,7 +50,7 @@ public sealed class UiPass : IRaylibPass, IDisposable
             for (int i = 0; i < list.Count; i++)
             {
                 var g = list[i];
-                if (g.EffectiveAlpha <= 0.002f) continue;
+                if (g.EffectiveAlpha <= BlurBackdrop.VisibleAlpha) continue;
                 var rt = g.RectTransform;
                 float alpha = rt.Alpha; // colours bring their own alpha
                 if (rt.HasClip && (rt.ScreenClip.Width <= 0f || rt.ScreenClip.Height <= 0f)) continue;
@@ -71,21 +70,14 @@ public sealed class UiPass : IRaylibPass, IDisposable
         }
         SetScissor(false, default);
         Rlgl.DrawRenderBatchActive();
+        // Back to raylib's 2D state: culling on, depth test off (the 3D pass turns it on for itself; left on, it
+        // would outlive a frame without a camera and reject the next blur's passes).
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
     }
 
     private bool PrepareBlur(UiSystem ui, RenderTexture2D scene)
     {
-        float radius = 0f;
-        var canvases = ui.Canvases;
-        for (int c = 0; c < canvases.Count; c++)
-        {
-            if (!canvases[c].IsVisible) continue;
-            var list = canvases[c].DrawList;
-            for (int i = 0; i < list.Count; i++)
-                if (list[i] is BlurBackdrop b && b.EffectiveAlpha > 0.002f) radius = MathF.Max(radius, b.BlurRadius);
-        }
+        float radius = BlurBackdrop.FrameRadius(ui);
         return radius > 0f && _blur.Prepare(scene, radius);
     }
 
@@ -162,11 +154,12 @@ public sealed class UiPass : IRaylibPass, IDisposable
         if (blurReady)
         {
             Rlgl.DrawRenderBatchActive();
-            _blur.Draw(screen, _screenW, _screenH, backdrop.Brightness, radius, ToRaylib(backdrop.Color, alpha));
+            _blur.Draw(screen, _screenW, _screenH, MathF.Max(0f, backdrop.Brightness), radius, ToRaylib(backdrop.Color, alpha));
             return;
         }
         var c = backdrop.Color;
-        var dim = new MColor(c.R * backdrop.Brightness * 0.5f, c.G * backdrop.Brightness * 0.5f, c.B * backdrop.Brightness * 0.5f, 0.75f);
+        float k = MathF.Max(0f, backdrop.Brightness) * 0.5f;
+        var dim = new MColor(c.R * k, c.G * k, c.B * k, 0.75f);
         SpriteDrawer.Rounded(new Rectangle(screen.X, _screenH - screen.YMax, screen.Width, screen.Height), radius, 1f, ToRaylib(dim, alpha));
     }
 

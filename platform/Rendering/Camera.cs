@@ -75,6 +75,9 @@ public sealed class Camera : Behaviour, ILens
 
     public Matrix4x4 ProjectionMatrix => Perspective(FieldOfView, Aspect, NearClipPlane, FarClipPlane);
 
+    /// <summary>What this camera can see right now, for culling.</summary>
+    public Frustum Frustum => Frustum.FromViewProjection(ViewMatrix * ProjectionMatrix);
+
     /// <summary>Left-handed perspective (looks along +Z) with depth mapped to −1..1 between the planes.</summary>
     public static Matrix4x4 Perspective(float fovDegrees, float aspect, float near, float far)
     {

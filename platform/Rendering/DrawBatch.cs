@@ -18,4 +18,13 @@ public readonly record struct DrawBatch(
     int Start,
     int Count,
     DrawBatchKind Kind,
-    MeshRenderer? Renderer = null);
+    MeshRenderer? Renderer = null)
+{
+    /// <summary>The texture property as drawn: the renderer's property block wins over the material.</summary>
+    public TextureSlot TextureOf(string name)
+    {
+        var block = Renderer?.PropertyBlock;
+        Texture2D? tex = block is not null && block.TryGetTexture(name, out var over) ? over : Material.GetTexture(name);
+        return new TextureSlot(tex, Material.GetTextureScaleOffset(name));
+    }
+}

@@ -5,8 +5,8 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// What one camera draws this frame, in order: opaque instance batches (equal mesh + material grouped, by render
-/// queue), blob shadows, then transparent items back to front. Rebuilt every frame into reused arrays: after the
-/// first frames at a given scene size it allocates nothing.
+/// queue), blob shadows, then transparent items back to front. Renderers and blobs outside the camera's frustum are
+/// left out. Rebuilt every frame into reused arrays: after the first frames at a given scene size it allocates nothing.
 /// </summary>
 public sealed class DrawList
 {
@@ -40,6 +40,9 @@ public sealed class DrawList
 
     public int InstanceCount => _instanceCount;
 
+    /// <summary>Renderers and blob shadows left out of the last build as outside the frustum.</summary>
+    public int CulledCount { get; private set; }
+
     /// <summary>The blob shadow texture: a soft disc, dark in the middle, clear at the rim.</summary>
     public static Material ShadowMaterial => BlobMaterial.Value;
 
@@ -47,10 +50,20 @@ public sealed class DrawList
 
     public Color ColorOf(in DrawBatch batch, int i) => _colors[batch.Start + i];
 
-    public void Build(RenderWorld world, RenderSettings settings, Camera camera) => Build(world, settings, camera.Transform.Position);
-
-    public void Build(RenderWorld world, RenderSettings settings, Vector3 eye)
+    public void Build(RenderWorld world, RenderSettings settings, Camera camera)
     {
+        if (settings.FrustumCulling) Build(world, settings, camera.Transform.Position, camera.Frustum);
+        else Build(world, settings, camera.Transform.Position);
+    }
+
+    /// <summary>Everything, seen from <paramref name="eye"/> (no culling).</summary>
+    public void Build(RenderWorld world, RenderSettings settings, Vector3 eye) => Build(world, settings, eye, null);
+
+    public void Build(RenderWorld world, RenderSettings settings, Vector3 eye, Frustum? frustum)
+    {
+        bool cull = frustum.HasValue;
+        Frustum view = frustum.GetValueOrDefault();
+        CulledCount = 0;
         _batchOf.Clear();
         _opaque.Clear();
         _batches.Clear();
@@ -62,6 +75,9 @@ public sealed class DrawList
         EnsureStaging(renderers.Count);
 
         // Pass 1: stage every batchable opaque renderer with its batch index; count per batch.
+        Mesh? lastMesh = null;
+        Material? lastMaterial = null;
+        int lastBatch = -1;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -69,18 +85,32 @@ public sealed class DrawList
             var mat = r.SharedMaterial;
             if (mesh is null || mat is null) continue;
             if (mat.IsTransparent || r.BlockNeedsOwnDraw || r.HasActiveBlendShapes) continue;
-
-            var key = new BatchKey(mesh, mat);
-            if (!_batchOf.TryGetValue(key, out int b))
+            Matrix4x4 toWorld = r.Transform.LocalToWorldMatrix;
+            if (cull && !view.Intersects(mesh.Bounds.Transformed(toWorld)))
             {
-                b = _opaque.Count;
-                _batchOf.Add(key, b);
-                _opaque.Add(new DrawBatch(mesh, mat, 0, 0, DrawBatchKind.Opaque));
-                EnsureBatchArrays(b + 1);
-                _batchCount[b] = 0;
+                CulledCount++;
+                continue;
+            }
+
+            // Neighbours in the list mostly share a batch: skip the lookup for a run of them.
+            int b = lastBatch;
+            if (!ReferenceEquals(mesh, lastMesh) || !ReferenceEquals(mat, lastMaterial))
+            {
+                var key = new BatchKey(mesh, mat);
+                if (!_batchOf.TryGetValue(key, out b))
+                {
+                    b = _opaque.Count;
+                    _batchOf.Add(key, b);
+                    _opaque.Add(new DrawBatch(mesh, mat, 0, 0, DrawBatchKind.Opaque));
+                    EnsureBatchArrays(b + 1);
+                    _batchCount[b] = 0;
+                }
+                lastMesh = mesh;
+                lastMaterial = mat;
+                lastBatch = b;
             }
             _batchCount[b]++;
-            _stagedMatrix[_staged] = r.Transform.LocalToWorldMatrix;
+            _stagedMatrix[_staged] = toWorld;
             _stagedColor[_staged] = ColorFor(mat, r);
             _stagedBatch[_staged] = b;
             _staged++;
@@ -112,8 +142,15 @@ public sealed class DrawList
             if (mesh is null || mat is null) continue;
             bool transparent = mat.IsTransparent;
             if (!transparent && !r.BlockNeedsOwnDraw && !r.HasActiveBlendShapes) continue;
+            Matrix4x4 toWorld = r.Transform.LocalToWorldMatrix;
+            // Blend shapes may push vertices past the mesh's bounds: those renderers are always drawn.
+            if (cull && !r.HasActiveBlendShapes && !view.Intersects(mesh.Bounds.Transformed(toWorld)))
+            {
+                CulledCount++;
+                continue;
+            }
 
-            int at = AddInstance(r.Transform.LocalToWorldMatrix, ColorFor(mat, r));
+            int at = AddInstance(toWorld, ColorFor(mat, r));
             if (transparent)
                 AddTransparent(new DrawBatch(mesh, mat, at, 1, DrawBatchKind.Transparent, r), Vector3.DistanceSquared(eye, r.Transform.Position));
             else
@@ -137,14 +174,14 @@ public sealed class DrawList
         SortByQueue(_opaque);
         for (int b = 0; b < _opaque.Count; b++) _batches.Add(_opaque[b]);
 
-        if (settings.BlobShadows) AddShadows(renderers, settings);
+        if (settings.BlobShadows) AddShadows(renderers, settings, cull, view);
 
         // Lower queues first, then farthest first.
         if (_transparentCount > 1) Array.Sort(_sortKeys, _sortItems, 0, _transparentCount);
         for (int i = 0; i < _transparentCount; i++) _batches.Add(_sortItems[i]);
     }
 
-    private void AddShadows(List<MeshRenderer> renderers, RenderSettings settings)
+    private void AddShadows(List<MeshRenderer> renderers, RenderSettings settings, bool cull, in Frustum view)
     {
         int start = _instanceCount;
         float ground = settings.BlobShadowGroundHeight;
@@ -157,18 +194,29 @@ public sealed class DrawList
             if (height < -0.05f || height > settings.BlobShadowMaxHeight) continue;
             float fade = 1f - MathF.Max(0f, height) / settings.BlobShadowMaxHeight;
             float spread = 1.5f + MathF.Max(0f, height) * 0.15f;
+            var centre = new Vector3(b.Center.X, ground + 0.01f, b.Center.Z);
+            if (cull && !view.Intersects(new Bounds(centre, new Vector3(b.Extents.X * spread, 0.01f, b.Extents.Z * spread))))
+            {
+                CulledCount++;
+                continue;
+            }
             var m = Matrix4x4.CreateScale(b.Size.X * spread, 1f, b.Size.Z * spread);
-            m.Translation = new Vector3(b.Center.X, ground + 0.01f, b.Center.Z);
+            m.Translation = centre;
             AddInstance(m, new Color(0f, 0f, 0f, settings.BlobShadowStrength * fade));
         }
         int count = _instanceCount - start;
         if (count > 0) _batches.Add(new DrawBatch(BlobMesh.Value, BlobMaterial.Value, start, count, DrawBatchKind.Shadow));
     }
 
-    private static Color ColorFor(Material mat, MeshRenderer r)
+    /// <summary>The instance colour: the material's resolved colour with the renderer's block overrides applied.</summary>
+    internal static Color ColorFor(Material mat, MeshRenderer r)
     {
         if (!r.HasBlockColor) return mat.ResolvedColor;
-        return mat.HasTint ? r.BlockColor * mat.Tint : r.BlockColor;
+        Color c = r.HasBlockBase ? r.BlockBase : mat.BaseColorValue;
+        if (r.HasBlockTint) c *= r.BlockTint;
+        else if (mat.HasTint) c *= mat.Tint;
+        float alpha = r.HasBlockAlpha ? r.BlockAlpha : mat.AlphaScale;
+        return alpha == 1f ? c : c with { A = c.A * alpha };
     }
 
     private int AddInstance(in Matrix4x4 m, Color c)

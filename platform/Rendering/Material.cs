@@ -4,14 +4,20 @@ using Platform.Mathx;
 namespace Platform.Rendering;
 
 /// <summary>
-/// A shader name and named properties. "_BaseColor" (times "_BaseTint" when set) is the colour drawn;
-/// "_MainTex" is the albedo texture with a tiling scale and offset. Queues from 2500 up draw as transparent.
+/// A shader name and named properties. "_BaseColor" (times "_BaseTint" when set, its alpha times "_Alpha" when
+/// set) is the colour drawn; "_MainTex" is the albedo texture with a tiling scale and offset. The "Face" shader
+/// lays "_EyeTexture" and "_MouthTexture" over the albedo, each with its own tiling and offset.
+/// Queues from 2500 up draw as transparent.
 /// </summary>
 public sealed class Material
 {
     public const string BaseColor = "_BaseColor";
     public const string BaseTint = "_BaseTint";
     public const string MainTex = "_MainTex";
+    public const string Alpha = "_Alpha";
+    public const string EyeTexture = "_EyeTexture";
+    public const string MouthTexture = "_MouthTexture";
+    public const string FaceShader = "Face";
     public const int GeometryQueue = 2000;
     public const int TransparentQueue = 3000;
 
@@ -47,6 +53,8 @@ public sealed class Material
         ResolvedColor = source.ResolvedColor;
         HasTint = source.HasTint;
         Tint = source.Tint;
+        AlphaScale = source.AlphaScale;
+        BaseColorValue = source.BaseColorValue;
         MainTexture = source.MainTexture;
     }
 
@@ -88,12 +96,19 @@ public sealed class Material
 
     public bool IsUnlit => _shader == "Unlit" || _shader.EndsWith("/Unlit", StringComparison.Ordinal);
 
-    /// <summary>"_BaseColor" times "_BaseTint", cached for the draw list.</summary>
+    /// <summary>"Face", "Face/Transparent", "Face/Unlit": the eye and mouth layers are drawn.</summary>
+    public bool IsFace => _shader == FaceShader || _shader.StartsWith("Face/", StringComparison.Ordinal);
+
+    /// <summary>"_BaseColor" times "_BaseTint" with its alpha times "_Alpha", cached for the draw list.</summary>
     public Color ResolvedColor { get; private set; }
 
     internal bool HasTint { get; private set; }
 
     internal Color Tint { get; private set; } = Mathx.Color.White;
+
+    internal float AlphaScale { get; private set; } = 1f;
+
+    internal Color BaseColorValue { get; private set; } = Mathx.Color.White;
 
     /// <summary>"_MainTex", cached for the draw list.</summary>
     public Texture2D? MainTexture { get; private set; }
@@ -129,9 +144,16 @@ public sealed class Material
         {
             HasTint = _colors.TryGetValue(BaseTint, out var tint);
             Tint = HasTint ? tint : Mathx.Color.White;
-            ResolvedColor = HasTint ? _colors[BaseColor] * tint : _colors[BaseColor];
+            Resolve();
         }
         Version++;
+    }
+
+    private void Resolve()
+    {
+        BaseColorValue = _colors[BaseColor];
+        Color c = HasTint ? BaseColorValue * Tint : BaseColorValue;
+        ResolvedColor = AlphaScale == 1f ? c : c with { A = c.A * AlphaScale };
     }
 
     public bool HasFloat(string name) => _floats.ContainsKey(name);
@@ -141,6 +163,11 @@ public sealed class Material
     public void SetFloat(string name, float value)
     {
         _floats[name] = value;
+        if (name == Alpha)
+        {
+            AlphaScale = value;
+            Resolve();
+        }
         Version++;
     }
 
@@ -177,6 +204,13 @@ public sealed class Material
         Version++;
     }
 
+    /// <summary>Tiling in xy and offset in zw at once (what a shader reads as "name_ST").</summary>
+    public void SetTextureScaleOffset(string name, Vector4 scaleOffset)
+    {
+        _scaleOffsets[name] = scaleOffset;
+        Version++;
+    }
+
     public void SetTextureOffset(string name, Vector2 offset)
     {
         var v = GetTextureScaleOffset(name);
@@ -189,7 +223,7 @@ public sealed class Material
     {
         if (source == this) return;
         foreach (var kv in source._colors) SetColor(kv.Key, kv.Value);
-        foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
+        foreach (var kv in source._floats) SetFloat(kv.Key, kv.Value);
         foreach (var kv in source._textures) SetTexture(kv.Key, kv.Value);
         foreach (var kv in source._scaleOffsets) _scaleOffsets[kv.Key] = kv.Value;
         Version++;

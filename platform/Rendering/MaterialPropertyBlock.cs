@@ -4,7 +4,8 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// Per-renderer overrides of a material's colours, floats and textures, without making a new material.
-/// A block that only overrides "_BaseColor" keeps the renderer in its instance batch.
+/// A block that only overrides "_BaseColor", "_BaseTint" or "_Alpha" keeps the renderer in its instance batch,
+/// as those end up in the per-instance colour.
 /// </summary>
 public sealed class MaterialPropertyBlock
 {
@@ -14,8 +15,19 @@ public sealed class MaterialPropertyBlock
 
     public bool IsEmpty => _colors.Count == 0 && _floats.Count == 0 && _textures.Count == 0;
 
-    /// <summary>True when nothing but the base colour is overridden (the renderer can still be batched).</summary>
-    public bool OnlyBaseColor => _floats.Count == 0 && _textures.Count == 0 && (_colors.Count == 0 || (_colors.Count == 1 && _colors.ContainsKey(Material.BaseColor)));
+    /// <summary>True when nothing but the instance colour (base colour, tint, alpha) is overridden.</summary>
+    public bool OnlyInstanceColor
+    {
+        get
+        {
+            if (_textures.Count != 0) return false;
+            foreach (var name in _colors.Keys)
+                if (name != Material.BaseColor && name != Material.BaseTint) return false;
+            foreach (var name in _floats.Keys)
+                if (name != Material.Alpha) return false;
+            return true;
+        }
+    }
 
     public int Version { get; private set; }
 

@@ -21,7 +21,9 @@ public sealed class MeshRenderer : Behaviour
     // What the draw list needs from the block, kept here so a frame reads fields instead of dictionaries.
     internal bool HasBlockColor;
     internal bool BlockNeedsOwnDraw;
-    internal Mathx.Color BlockColor;
+    internal bool HasBlockBase, HasBlockTint, HasBlockAlpha;
+    internal Mathx.Color BlockBase, BlockTint;
+    internal float BlockAlpha;
 
     public Mesh? Mesh { get; set; }
 
@@ -69,8 +71,12 @@ public sealed class MeshRenderer : Behaviour
     {
         if (block is null) _block?.Clear();
         else (_block ??= new MaterialPropertyBlock()).CopyFrom(block);
-        HasBlockColor = _block is not null && _block.TryGetColor(Material.BaseColor, out BlockColor);
-        BlockNeedsOwnDraw = _block is not null && !_block.OnlyBaseColor;
+        bool any = _block is not null;
+        HasBlockBase = any && _block!.TryGetColor(Material.BaseColor, out BlockBase);
+        HasBlockTint = any && _block!.TryGetColor(Material.BaseTint, out BlockTint);
+        HasBlockAlpha = any && _block!.TryGetFloat(Material.Alpha, out BlockAlpha);
+        HasBlockColor = HasBlockBase || HasBlockTint || HasBlockAlpha;
+        BlockNeedsOwnDraw = any && !_block!.OnlyInstanceColor;
     }
 
     public void GetPropertyBlock(MaterialPropertyBlock into)

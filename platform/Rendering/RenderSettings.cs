@@ -34,6 +34,9 @@ public sealed class RenderSettings
     /// <summary>Off draws every renderer with its own draw call (for measurements).</summary>
     public bool Instancing { get; set; } = true;
 
+    /// <summary>Skips renderers whose bounds lie outside the camera's view (off only for measurements).</summary>
+    public bool FrustumCulling { get; set; } = true;
+
     /// <summary>Soft dark discs on the ground under renderers that cast shadows.</summary>
     public bool BlobShadows { get; set; } = true;
 

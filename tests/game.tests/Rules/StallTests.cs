@@ -37,6 +37,19 @@ public class StallTests
     }
 
     [Fact]
+    public void Once_time_is_up_a_magnet_switched_back_on_by_an_upgrade_does_not_keep_the_level_alive()
+    {
+        var (game, p, level, guard) = Arena(duration: 2f, groups: 3);
+        using var _ = game;
+        int fails = 0;
+        level.OnLevelFailed += () => fails++;
+        game.StepUntil(() => !p.Voxel.CanMagnet);
+        p.Voxel.CanMagnet = true;
+        game.StepSeconds(guard.stallSeconds + 0.5f);
+        Assert.Equal(1, fails);
+    }
+
+    [Fact]
     public void A_level_with_time_left_and_groups_to_take_does_not_stall()
     {
         var (game, _, level, _) = Arena(duration: 60f, groups: 3);

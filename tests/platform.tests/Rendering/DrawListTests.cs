@@ -63,6 +63,31 @@ public class DrawListTests
     }
 
     [Fact]
+    public void Interleaved_materials_still_gather_into_one_batch_each()
+    {
+        using var host = new HeadlessHost(new SceneCatalog());
+        var red = new Material("Lit") { Color = Color.Red };
+        var blue = new Material("Lit") { Color = Color.Blue };
+        // Runs of one material broken by the other, and a mesh change inside a run.
+        Material[] order = { red, red, blue, red, blue, blue, red };
+        for (int i = 0; i < order.Length; i++) Add(i == 1 ? Mesh.Sphere : Mesh.Cube, order[i], new Vector3(i, 0, 0));
+
+        var list = Build(host, Vector3.Zero);
+
+        Assert.Equal(3, list.Batches.Count);
+        foreach (var b in list.Batches)
+        {
+            Assert.Equal(b.Mesh == Mesh.Sphere ? 1 : 3, b.Count);
+            for (int i = 0; i < b.Count; i++)
+            {
+                int at = (int)list.MatrixOf(b, i).Translation.X;
+                Assert.Same(order[at], b.Material);
+                Assert.Equal(at == 1, b.Mesh == Mesh.Sphere);
+            }
+        }
+    }
+
+    [Fact]
     public void Transparent_items_come_after_opaque_ones_back_to_front()
     {
         using var host = new HeadlessHost(new SceneCatalog());

@@ -80,6 +80,8 @@ public static class CommandLineParser
         if (o.Headless && o.Screenshot is not null) return Fail("--screenshot needs the window (drop --headless)");
         if (o.Headless && o.Frames is null && o.Levels is null && o.Script is null)
             return Fail("--headless needs --frames N, --levels N or a --script that quits, so the run ends");
+        if (o.Headless && o.Levels is not null && !o.Autoplay && o.Frames is null && o.Script is null)
+            return Fail("--levels N on the headless host needs --autoplay (or a --script or --frames N): nobody would play the levels");
         return new Result(o, null);
     }
 

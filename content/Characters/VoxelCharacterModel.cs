@@ -119,7 +119,8 @@ public static class VoxelCharacterModel
         face.Transform.LocalScale = new Vector3(hi.X - lo.X, hi.Y - lo.Y, 1f);
 
         var textures = FaceTextures.Shared;
-        var material = new Material("Lit", "Face") { Color = Color.White };
+        // The face shader layers the mouth and the eyes over the skin: a blink swaps one bound texture.
+        var material = new Material(Material.FaceShader, "Face") { Color = palette[VoxelRole.Skin] };
         material.SetTexture(CharacterFaces.EyeTextureProperty, textures.EyeBasic);
         material.SetTexture(CharacterFaces.MouthTextureProperty, textures.MouthBasic);
         var mr = face.AddComponent<MeshRenderer>();
@@ -134,10 +135,6 @@ public static class VoxelCharacterModel
         faces.eye_dead = textures.EyeDead;
         faces.mouth_basic = textures.MouthBasic;
         faces.mouth_smile = textures.MouthSmile;
-
-        var display = face.AddComponent<FaceTextureDisplay>();
-        display.Renderer = mr;
-        display.Skin = palette[VoxelRole.Skin];
     }
 
     // A unit quad facing +Z, its texture upright as seen from the front.

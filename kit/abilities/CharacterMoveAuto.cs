@@ -3,15 +3,10 @@ namespace TARVOSGameKit;
 /// <summary>Runs on its own along one axis (or straight along the level's path).</summary>
 public class CharacterMoveAuto : CharacterVelocityAbility
 {
-    private bool _allowSplineFollow = true;
     public int directionSign = 1;
     public bool useSpline;
 
-    public bool AllowSplineFollow
-    {
-        get => _allowSplineFollow;
-        set => _allowSplineFollow = value;
-    }
+    public bool AllowSplineFollow { get; set; } = true;
 
     public override void StartAbility()
     {
@@ -21,7 +16,7 @@ public class CharacterMoveAuto : CharacterVelocityAbility
 
     public void UpdateAxisSpline()
     {
-        if (!_allowSplineFollow) return;
+        if (!AllowSplineFollow) return;
         if (!SplineFollowChoice.LevelHasSpline())
         {
             useSpline = false;

@@ -7,41 +7,14 @@ namespace TARVOSGameKit;
 /// Moves by the finger's slide, optionally running forward on its own: the side input only changes the
 /// heading, the speed stays the character's. With two slide axes the finger steers on the ground plane.
 /// </summary>
-public class CharacterMoveSlide : CharacterVelocityAbility
+public class CharacterMoveSlide : CharacterSteeredMoveAbility
 {
     public bool slowDownOnNegativeZ;
-    private bool _allowSplineFollow = true;
     public Vector3 slideAxis;
-    public Vector3 autoAxis;
     public bool useOtherAxis;
-    public bool useSpline;
 
-    public bool AllowSplineFollow
+    public CharacterMoveSlide() : base(allowSplineFollow: true)
     {
-        get => _allowSplineFollow;
-        set => _allowSplineFollow = value;
-    }
-
-    public override void StartAbility()
-    {
-        base.StartAbility();
-        UpdateSplineFollow();
-    }
-
-    public void UpdateSplineFollow()
-    {
-        if (!_allowSplineFollow || !SplineFollowChoice.LevelHasSpline())
-        {
-            useSpline = false;
-            return;
-        }
-        if (Owner?.SplineFollowerAbility is not null) useSpline = true;
-    }
-
-    public void AddAutoAxis(AxisType thisAutoAxis)
-    {
-        base.AddAxis(thisAutoAxis);
-        autoAxis = AxisVectors.Unit(thisAutoAxis);
     }
 
     public override void UpdateAxis(AxisType thisAxis)
@@ -99,11 +72,5 @@ public class CharacterMoveSlide : CharacterVelocityAbility
         }
         if (!updateVelocityY) velocityVector.Y = 0f;
         if (!updateVelocityZ) velocityVector.Z = 0f;
-    }
-
-    public override void UpdateLookDirection()
-    {
-        base.UpdateLookDirection();
-        LookAlongFlatVelocity();
     }
 }

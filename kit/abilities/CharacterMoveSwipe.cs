@@ -6,7 +6,7 @@ namespace TARVOSGameKit;
 /// <summary>Bursts of movement in the swiped direction: the velocity builds up while a burst lasts, then drops.</summary>
 public class CharacterMoveSwipe : CharacterVelocityAbility
 {
-    public float swipeSpeedMutiplier = 2f;
+    public float swipeSpeedMultiplier = 2f;
     public float swipeDuration = 1f;
     public bool doSwipeLeft;
     public bool doSwipeRight;
@@ -46,32 +46,20 @@ public class CharacterMoveSwipe : CharacterVelocityAbility
         _subscribed = null;
     }
 
-    public void OnSwipeLeft()
-    {
-        DisableAllSwipe();
-        timeCount = 0f;
-        doSwipeLeft = true;
-    }
+    public void OnSwipeLeft() => BeginSwipe(ref doSwipeLeft);
 
-    public void OnSwipeRight()
-    {
-        DisableAllSwipe();
-        timeCount = 0f;
-        doSwipeRight = true;
-    }
+    public void OnSwipeRight() => BeginSwipe(ref doSwipeRight);
 
-    public void OnSwipeUp()
-    {
-        DisableAllSwipe();
-        timeCount = 0f;
-        doSwipeUp = true;
-    }
+    public void OnSwipeUp() => BeginSwipe(ref doSwipeUp);
 
-    public void OnSwipeDown()
+    public void OnSwipeDown() => BeginSwipe(ref doSwipeDown);
+
+    // A new swipe replaces the one under way and gets its full duration.
+    private void BeginSwipe(ref bool direction)
     {
         DisableAllSwipe();
         timeCount = 0f;
-        doSwipeDown = true;
+        direction = true;
     }
 
     public void DisableAllSwipe()
@@ -82,7 +70,7 @@ public class CharacterMoveSwipe : CharacterVelocityAbility
 
     public override void UpdateVelocityVector()
     {
-        float step = currentSpeed * swipeSpeedMutiplier * Time.DeltaTime;
+        float step = currentSpeed * swipeSpeedMultiplier * Time.DeltaTime;
         if (doSwipeLeft)
         {
             Log.Info("Swipping left");

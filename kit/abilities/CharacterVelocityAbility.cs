@@ -173,6 +173,4 @@ public abstract class CharacterVelocityAbility : CharacterBaseAbility
             default: updateVelocityZ = true; break;
         }
     }
-
-    protected void SetUpdateFlag(AxisType axis) => AddAxis(axis);
 }

@@ -1,21 +1,14 @@
-using Platform.Core;
-
 namespace TARVOSGameKit;
 
 // A character's behaviour with a start / update / stop lifecycle. Which loop updates it is designer-set;
 // started and ended are raised only on real transitions. The input it reads is declared with the inputs hub.
 public abstract partial class CharacterAbility<T> : CharacterComponent<T>, IAbility where T : CharacterBase
 {
-    private AbilityStartMode _abilityStartTime = AbilityStartMode.None;
     public bool useUpdate = true;
     public UpdateMode updateMode = UpdateMode.EveryFrame;
     private GameManagerBase? _subscribedGame;
 
-    public AbilityStartMode AbilityStartTime
-    {
-        get => _abilityStartTime;
-        set => _abilityStartTime = value;
-    }
+    public AbilityStartMode AbilityStartTime { get; set; } = AbilityStartMode.None;
 
     public bool IsAbilityStarted { get; private set; }
 
@@ -24,14 +17,14 @@ public abstract partial class CharacterAbility<T> : CharacterComponent<T>, IAbil
 
     protected override void OnStart()
     {
-        if (_abilityStartTime == AbilityStartMode.GameStart)
+        if (AbilityStartTime == AbilityStartMode.GameStart)
         {
             var game = GameManagerBase.Instance;
             if (game is null) return;
             _subscribedGame = game;
             game.OnGameStart += OnGameStart;
         }
-        else if (_abilityStartTime == AbilityStartMode.Start)
+        else if (AbilityStartTime == AbilityStartMode.Start)
         {
             StartAbility();
         }
@@ -39,12 +32,12 @@ public abstract partial class CharacterAbility<T> : CharacterComponent<T>, IAbil
 
     public virtual void OnGameStart()
     {
-        if (_abilityStartTime == AbilityStartMode.GameStart) StartAbility();
+        if (AbilityStartTime == AbilityStartMode.GameStart) StartAbility();
     }
 
     protected override void OnDestroy()
     {
-        if (_abilityStartTime == AbilityStartMode.GameStart && _subscribedGame is not null && !_subscribedGame.IsDestroyed)
+        if (AbilityStartTime == AbilityStartMode.GameStart && _subscribedGame is not null && !_subscribedGame.IsDestroyed)
             _subscribedGame.OnGameStart -= OnGameStart;
         _subscribedGame = null;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Input;
+using Platform.Physics;
 
 namespace TARVOSGameKit;
 
@@ -9,58 +10,25 @@ namespace TARVOSGameKit;
 // and its life. Velocity and position go through the body; without one they read zero and ignore writes.
 public class CharacterBase : Behaviour
 {
-    private bool _useBody = true;
-    private CharacterBody? _body;
-    private Transform? _brain;
-    private float _totalLife = 100f;
-    private float _maxSpeed = 10f;
-    private float _airGravity = 10f;
     protected Animator? _animator;
-    // The cached abilities (inputs hub, death, jump, fall, stack, score feedback, spline follower, air gravity
-    // modifier) come with those abilities, each as a field filled in the start step below.
-    private CharacterInputs? _characterInputs;
-    private CharacterSplineFollower? _splineFollowerAbility;
     protected float life;
 
-    public bool UseBody
-    {
-        get => _useBody;
-        set => _useBody = value;
-    }
+    public bool UseBody { get; set; } = true;
 
-    public CharacterBody? Body
-    {
-        get => _body;
-        set => _body = value;
-    }
+    public CharacterBody? Body { get; set; }
 
-    public Transform? Brain
-    {
-        get => _brain;
-        set => _brain = value;
-    }
+    public Transform? Brain { get; set; }
 
-    public float TotalLife
-    {
-        get => _totalLife;
-        set => _totalLife = value;
-    }
+    public float TotalLife { get; set; } = 100f;
 
-    public float MaxSpeed
-    {
-        get => _maxSpeed;
-        set => _maxSpeed = value;
-    }
+    public float MaxSpeed { get; set; } = 10f;
 
-    public float AirGravity
-    {
-        get => _airGravity;
-        set => _airGravity = value;
-    }
+    public float AirGravity { get; set; } = 10f;
 
-    public CharacterInputs? CharacterInputs => _characterInputs;
+    // Looked up under the brain when the character starts.
+    public CharacterInputs? CharacterInputs { get; private set; }
 
-    public CharacterSplineFollower? SplineFollowerAbility => _splineFollowerAbility;
+    public CharacterSplineFollower? SplineFollowerAbility { get; private set; }
 
     public bool IsDead { get; set; }
 
@@ -75,43 +43,41 @@ public class CharacterBase : Behaviour
     public event Action? OnDeathInstance;
     public event Action? OnHit;
 
-    private bool HasBody => _useBody && _body is not null && _body.Rb is not null;
+    private Rigidbody? BodyRb => UseBody ? Body?.Rb : null;
 
     public Vector3 Velocity
     {
-        get => HasBody ? _body!.Rb!.Velocity : Vector3.Zero;
+        get => BodyRb?.Velocity ?? Vector3.Zero;
         set
         {
-            if (HasBody) _body!.Rb!.Velocity = value;
+            if (BodyRb is { } rb) rb.Velocity = value;
         }
     }
 
     public Vector3 Position
     {
-        get => HasBody ? _body!.Rb!.Position : Vector3.Zero;
+        get => BodyRb?.Position ?? Vector3.Zero;
         set
         {
-            if (HasBody) _body!.Rb!.Position = value;
+            if (BodyRb is { } rb) rb.Position = value;
         }
     }
 
     protected override void OnCreate()
     {
-        if (_useBody && _body is not null) _animator = _body.Model?.AnimationController;
+        if (UseBody && Body is not null) _animator = Body.Model?.AnimationController;
     }
 
     protected override void OnStart()
     {
-        life = _totalLife;
-        _characterInputs = FindInBrain<CharacterInputs>();
-        _splineFollowerAbility = FindInBrain<CharacterSplineFollower>();
-        // Each cached ability is looked up here with FindInBrain, in the order inputs hub, death, jump,
-        // fall, stack, score feedback, spline follower, air gravity modifier.
+        life = TotalLife;
+        CharacterInputs = FindInBrain<CharacterInputs>();
+        SplineFollowerAbility = FindInBrain<CharacterSplineFollower>();
     }
 
     // First match under the brain, active objects only, depth first.
     protected TAbility? FindInBrain<TAbility>() where TAbility : class =>
-        _brain is null || _brain.IsDestroyed ? null : _brain.GameObject.GetComponentInChildren<TAbility>();
+        Brain is null || Brain.IsDestroyed ? null : Brain.GameObject.GetComponentInChildren<TAbility>();
 
     protected override void OnUpdate()
     {
@@ -130,7 +96,6 @@ public class CharacterBase : Behaviour
         if (Engine.HasCurrent) CharacterDeathEvent.Current.Listeners?.Invoke(this);
         OnDeathInstance?.Invoke();
         IsDead = true;
-        // The death ability (ragdoll and death camera) is notified here once it exists.
     }
 
     public void StartDancing()

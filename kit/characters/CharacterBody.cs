@@ -13,40 +13,20 @@ public class CharacterBody : CharacterComponent<CharacterBase>
         new(-1f, 0f, 0f), new(1f, 0f, 0f), new(0f, 0f, 1f), new(0f, 0f, -1f),
     };
 
-    private Transform? _center;
-    private Transform? _rotator;
-    private CharacterModel? _model;
     public float groundCheckDistance = 1.1f;
     public bool groundCheckMultipleCheck;
     public float groundCheckSidePermission = 0.5f;
-    private LayerMask _groundMask = LayerMask.Everything;
 
     // Meaningful only while grounded; after a miss it keeps what the last ray left.
     public RaycastHit CurrentGroundHit;
 
-    public Transform? Center
-    {
-        get => _center;
-        set => _center = value;
-    }
+    public Transform? Center { get; set; }
 
-    public Transform? Rotator
-    {
-        get => _rotator;
-        set => _rotator = value;
-    }
+    public Transform? Rotator { get; set; }
 
-    public CharacterModel? Model
-    {
-        get => _model;
-        set => _model = value;
-    }
+    public CharacterModel? Model { get; set; }
 
-    public LayerMask GroundMask
-    {
-        get => _groundMask;
-        set => _groundMask = value;
-    }
+    public LayerMask GroundMask { get; set; } = LayerMask.Everything;
 
     public Rigidbody? Rb { get; set; }
 
@@ -82,12 +62,12 @@ public class CharacterBody : CharacterComponent<CharacterBase>
         var t = Transform;
         var up = t.Up;
         var down = -up;
-        if (Physics.Raycast(t.TransformPoint(Vector3.UnitY), down, out hit, checkDistance, _groundMask)) return true;
+        if (Physics.Raycast(t.TransformPoint(Vector3.UnitY), down, out hit, checkDistance, GroundMask)) return true;
         if (!groundCheckMultipleCheck) return false;
         for (int i = 0; i < SideDirections.Length; i++)
         {
             var origin = t.TransformPoint(SideDirections[i] * groundCheckSidePermission) + up;
-            if (Physics.Raycast(origin, down, out hit, checkDistance, _groundMask)) return true;
+            if (Physics.Raycast(origin, down, out hit, checkDistance, GroundMask)) return true;
         }
         return false;
     }

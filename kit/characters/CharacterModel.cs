@@ -10,50 +10,20 @@ namespace TARVOSGameKit;
 // stays inert (kinematic and trigger) while the character is alive.
 public class CharacterModel : CharacterComponent<CharacterBase>
 {
-    private Animator? _animator;
-    private Collider? _mainCollider;
-    private Transform? _hips;
-    // The game's voxel container; the kit only carries the reference.
-    private Component? _voxelsParent;
-    private Transform? _scaleReference;
-    private MeshRenderer? _blendshapeReference;
     private readonly List<Rigidbody> _ragdollBodies = new();
 
-    public Animator? AnimationController
-    {
-        get => _animator;
-        set => _animator = value;
-    }
+    public Animator? AnimationController { get; set; }
 
-    public Collider? Collider
-    {
-        get => _mainCollider;
-        set => _mainCollider = value;
-    }
+    public Collider? Collider { get; set; }
 
-    public Transform? Hips
-    {
-        get => _hips;
-        set => _hips = value;
-    }
+    public Transform? Hips { get; set; }
 
-    public Component? VoxelsParent
-    {
-        get => _voxelsParent;
-        set => _voxelsParent = value;
-    }
+    // The game's voxel container; the kit only carries the reference.
+    public Component? VoxelsParent { get; set; }
 
-    public Transform? ScaleReference
-    {
-        get => _scaleReference;
-        set => _scaleReference = value;
-    }
+    public Transform? ScaleReference { get; set; }
 
-    public MeshRenderer? BlendshapeReference
-    {
-        get => _blendshapeReference;
-        set => _blendshapeReference = value;
-    }
+    public MeshRenderer? BlendshapeReference { get; set; }
 
     public Vector3 StartLocalPosition { get; set; }
 

@@ -1,5 +1,3 @@
-using Platform.Core;
-
 namespace TARVOSGameKit;
 
 public static class RandomUtils

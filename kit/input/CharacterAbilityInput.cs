@@ -3,11 +3,5 @@ namespace TARVOSGameKit;
 // The input whose values an ability reads: designer-set or handed over by the input settings.
 public abstract partial class CharacterAbility<T>
 {
-    private CharacterInput? _input;
-
-    public CharacterInput? Input
-    {
-        get => _input;
-        set => _input = value;
-    }
+    public CharacterInput? Input { get; set; }
 }

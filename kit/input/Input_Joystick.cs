@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Input;
 using Platform.UI;
 using JoystickAxisEnum = TARVOSGameKit.CharacterInputSettings_Joystick.JoystickAxisEnum;
 

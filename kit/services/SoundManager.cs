@@ -37,15 +37,7 @@ public partial class SoundManager : Singleton<SoundManager>
 
     public void PlaySoundFX(AudioSource? pAudioSource, bool pIsLoop = false, float pCustomVolume = 1f, string? pName = null, float pDelay = 0f)
     {
-        if (pAudioSource is null) return;
-        var item = default(AudioClipItem);
-        if (pName is not null)
-        {
-            item = FindItem(settings?._sfxList, pName, "SFX: ");
-            if (item is null) return;
-            pAudioSource.Clip = item.Clip;
-        }
-        StartEffect(pAudioSource, item, pIsLoop, pCustomVolume, pDelay);
+        if (pAudioSource is not null) StartNamedEffect(pAudioSource, pName, pIsLoop, pCustomVolume, pDelay);
     }
 
     public void PlaySoundFX(string pAudioSourceName, bool pIsLoop = false, float pCustomVolume = 1f, string? pName = null, float pDelay = 0f)
@@ -57,16 +49,8 @@ public partial class SoundManager : Singleton<SoundManager>
     public void PlaySoundFXWithPos(AudioSource? pAudioSource, Transform? pPosition, float pCustomVolume = 1f, bool pIsLoop = false,
         string? pName = null, float pDelay = 0f)
     {
-        if (pAudioSource is null) return;
-        var item = default(AudioClipItem);
-        if (pName is not null)
-        {
-            item = FindItem(settings?._sfxList, pName, "SFX: ");
-            if (item is null) return;
-            pAudioSource.Clip = item.Clip;
-        }
-        StartEffect(pAudioSource, item, pIsLoop, pCustomVolume, pDelay);
-        Place(pAudioSource, pPosition);
+        if (pAudioSource is not null && StartNamedEffect(pAudioSource, pName, pIsLoop, pCustomVolume, pDelay))
+            Place(pAudioSource, pPosition);
     }
 
     // The last entry is never drawn (a list of one plays its only entry): the kit has always drawn this way.
@@ -85,11 +69,8 @@ public partial class SoundManager : Singleton<SoundManager>
         Transform? pPosition = null, float pDelay = 0f)
     {
         if (pAudioSource is null || pNames is null || pNames.Length == 0) return;
-        var item = FindItem(settings?._sfxList, pNames[DrawIndex(pNames.Length)], "SFX: ");
-        if (item is null) return;
-        pAudioSource.Clip = item.Clip;
-        StartEffect(pAudioSource, item, pIsLoop, pCustomVolume, pDelay);
-        Place(pAudioSource, pPosition);
+        if (StartNamedEffect(pAudioSource, pNames[DrawIndex(pNames.Length)], pIsLoop, pCustomVolume, pDelay))
+            Place(pAudioSource, pPosition);
     }
 
     // --- one-shots on pooled players
@@ -186,6 +167,20 @@ public partial class SoundManager : Singleton<SoundManager>
     }
 
     // --- shared steps
+
+    // Without a name the source keeps its own clip; a name that is not listed starts nothing.
+    private bool StartNamedEffect(AudioSource source, string? name, bool loop, float customVolume, float delay)
+    {
+        var item = default(AudioClipItem);
+        if (name is not null)
+        {
+            item = FindItem(settings?._sfxList, name, "SFX: ");
+            if (item is null) return false;
+            source.Clip = item.Clip;
+        }
+        StartEffect(source, item, loop, customVolume, delay);
+        return true;
+    }
 
     private void StartEffect(AudioSource source, AudioClipItem? item, bool loop, float customVolume, float delay)
     {

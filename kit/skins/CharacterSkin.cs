@@ -1,4 +1,3 @@
-using Platform.Core;
 using Platform.Logging;
 
 namespace TARVOSGameKit;
@@ -20,17 +19,12 @@ public class CharacterSkin : CharacterAbility<CharacterBase>
     }
 
     public int currentSkinIndex;
-    private List<CharacterSkinItem> _skinItems = new();
     public int defaultSkinIndex;
     public int debugSkinIndex;
 
-    public List<CharacterSkinItem> CharacterSkinItems
-    {
-        get => _skinItems;
-        set => _skinItems = value;
-    }
+    public List<CharacterSkinItem> CharacterSkinItems { get; set; } = new();
 
-    public int SkinItemCount => _skinItems.Count;
+    public int SkinItemCount => CharacterSkinItems.Count;
 
     protected override void OnStart()
     {
@@ -48,7 +42,7 @@ public class CharacterSkin : CharacterAbility<CharacterBase>
             return;
         }
         currentSkinIndex = index;
-        var item = _skinItems[index];
+        var item = CharacterSkinItems[index];
         if (item.Model is not null && !item.Model.IsDestroyed)
         {
             var p = item.Model.Transform.LocalPosition;

@@ -5,7 +5,7 @@ namespace Platform.Feedback;
 
 /// <summary>
 /// An ordered list of feedbacks played together at a position with an intensity. Feedbacks with no delay start
-/// inside <see cref="Play"/>; the rest advance every frame. Turning the player off stops what is running.
+/// inside <c>Play</c>; the rest advance every frame. Turning the player off stops what is running.
 /// </summary>
 public sealed class FeedbackPlayer : Behaviour
 {

@@ -15,13 +15,8 @@ internal enum ContactPhase
 /// </summary>
 internal static class ContactDispatch
 {
-    public static void Trigger(Collider self, Rigidbody? body, Collider other, ContactPhase phase)
-    {
-        int bit = ContactListeners.Bit(phase, trigger: true);
-        var go = self.GameObject;
-        if ((self.ListenerMask() & bit) != 0) TriggerTo(go, other, phase);
-        if (body is not null && body.GameObject != go && (body.ListenerMask() & bit) != 0) TriggerTo(body.GameObject, other, phase);
-    }
+    public static void Trigger(Collider self, Rigidbody? body, Collider other, ContactPhase phase) =>
+        Deliver(self, body, phase, other, null);
 
     public static bool Wants(Collider self, Rigidbody? body, ContactPhase phase, bool trigger)
     {
@@ -29,15 +24,20 @@ internal static class ContactDispatch
         return (self.ListenerMask() & bit) != 0 || (body is not null && (body.ListenerMask() & bit) != 0);
     }
 
-    public static void Collision(Collider self, Rigidbody? body, Collision collision, ContactPhase phase)
+    public static void Collision(Collider self, Rigidbody? body, Collision collision, ContactPhase phase) =>
+        Deliver(self, body, phase, null, collision);
+
+    // A trigger call passes the other collider, a collision call its contact: exactly one of the two is given.
+    private static void Deliver(Collider self, Rigidbody? body, ContactPhase phase, Collider? other, Collision? collision)
     {
-        int bit = ContactListeners.Bit(phase, trigger: false);
+        int bit = ContactListeners.Bit(phase, trigger: collision is null);
         var go = self.GameObject;
-        if ((self.ListenerMask() & bit) != 0) CollisionTo(go, collision, phase);
-        if (body is not null && body.GameObject != go && (body.ListenerMask() & bit) != 0) CollisionTo(body.GameObject, collision, phase);
+        if ((self.ListenerMask() & bit) != 0) SendTo(go, phase, other, collision);
+        if (body is not null && body.GameObject != go && (body.ListenerMask() & bit) != 0)
+            SendTo(body.GameObject, phase, other, collision);
     }
 
-    private static void TriggerTo(GameObject go, Collider other, ContactPhase phase)
+    private static void SendTo(GameObject go, ContactPhase phase, Collider? other, Collision? collision)
     {
         if (go.IsDestroyed) return;
         var list = go.Components;
@@ -46,40 +46,33 @@ internal static class ContactDispatch
             if (list[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
             try
             {
-                switch (phase)
-                {
-                    case ContactPhase.Enter: b.OnTriggerEnter(other); break;
-                    case ContactPhase.Stay: b.OnTriggerStay(other); break;
-                    default: b.OnTriggerExit(other); break;
-                }
+                if (collision is not null) Call(b, phase, collision);
+                else Call(b, phase, other!);
             }
             catch (Exception e)
             {
-                Lifecycle.Report(b, "OnTrigger" + phase, e);
+                Lifecycle.Report(b, (collision is null ? "OnTrigger" : "OnCollision") + phase, e);
             }
         }
     }
 
-    private static void CollisionTo(GameObject go, Collision collision, ContactPhase phase)
+    private static void Call(Behaviour b, ContactPhase phase, Collider other)
     {
-        if (go.IsDestroyed) return;
-        var list = go.Components;
-        for (int i = 0; i < list.Count; i++)
+        switch (phase)
         {
-            if (list[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Enter: b.OnCollisionEnter(collision); break;
-                    case ContactPhase.Stay: b.OnCollisionStay(collision); break;
-                    default: b.OnCollisionExit(collision); break;
-                }
-            }
-            catch (Exception e)
-            {
-                Lifecycle.Report(b, "OnCollision" + phase, e);
-            }
+            case ContactPhase.Enter: b.OnTriggerEnter(other); break;
+            case ContactPhase.Stay: b.OnTriggerStay(other); break;
+            default: b.OnTriggerExit(other); break;
+        }
+    }
+
+    private static void Call(Behaviour b, ContactPhase phase, Collision collision)
+    {
+        switch (phase)
+        {
+            case ContactPhase.Enter: b.OnCollisionEnter(collision); break;
+            case ContactPhase.Stay: b.OnCollisionStay(collision); break;
+            default: b.OnCollisionExit(collision); break;
         }
     }
 }

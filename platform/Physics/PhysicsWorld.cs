@@ -77,8 +77,6 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
 
     internal List<Rigidbody> Bodies => _bodies;
 
-    internal List<Collider> Statics => _statics;
-
     internal List<Collider> Triggers => _triggers;
 
     public Vector3 Gravity

@@ -9,7 +9,7 @@ namespace Platform.Save;
 // Only one store may write a folder. A second instance (another process, or another store on the
 // same folder) cannot take the lock file: it warns once, reads the values and plays on without ever
 // writing, so two players' sessions never interleave their writes into one file.
-public sealed class SaveStore : IDisposable
+public sealed partial class SaveStore : IDisposable
 {
     private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNameCaseInsensitive = true };
 
@@ -147,137 +147,6 @@ public sealed class SaveStore : IDisposable
         return outcome;
     }
 
-    public bool Has(string key)
-    {
-        lock (_gate) return _values.ContainsKey(key);
-    }
-
-    public int GetInt(string key, int fallback = 0)
-    {
-        lock (_gate)
-        {
-            if (!_values.TryGetValue(key, out var e))
-                return fallback;
-            if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int v))
-                return v;
-            return WrongType(key, e, "an int", fallback);
-        }
-    }
-
-    public bool GetBool(string key, bool fallback = false)
-    {
-        lock (_gate)
-        {
-            if (!_values.TryGetValue(key, out var e))
-                return fallback;
-            if (e.ValueKind is JsonValueKind.True or JsonValueKind.False)
-                return e.GetBoolean();
-            return WrongType(key, e, "a bool", fallback);
-        }
-    }
-
-    public float GetFloat(string key, float fallback = 0f)
-    {
-        lock (_gate)
-        {
-            if (!_values.TryGetValue(key, out var e))
-                return fallback;
-            if (e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out float v) && float.IsFinite(v))
-                return v;
-            return WrongType(key, e, "a float", fallback);
-        }
-    }
-
-    // Lists come back as new lists the caller owns; the fallback is copied, never handed out.
-    public List<int> GetIntList(string key, IReadOnlyList<int>? fallback = null)
-    {
-        lock (_gate)
-        {
-            if (!_values.TryGetValue(key, out var e))
-                return CopyOf(fallback);
-            if (e.ValueKind == JsonValueKind.Array)
-            {
-                var list = new List<int>(e.GetArrayLength());
-                foreach (var item in e.EnumerateArray())
-                {
-                    if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out int v))
-                        return WrongType(key, e, "a list of ints", CopyOf(fallback));
-                    list.Add(v);
-                }
-                return list;
-            }
-            return WrongType(key, e, "a list of ints", CopyOf(fallback));
-        }
-    }
-
-    // Stable ids of settings assets; turning them back into assets is the caller's job.
-    public List<string> GetIds(string key, IReadOnlyList<string>? fallback = null)
-    {
-        lock (_gate)
-        {
-            if (!_values.TryGetValue(key, out var e))
-                return CopyOf(fallback);
-            if (e.ValueKind == JsonValueKind.Array)
-            {
-                var list = new List<string>(e.GetArrayLength());
-                foreach (var item in e.EnumerateArray())
-                {
-                    if (item.ValueKind != JsonValueKind.String)
-                        return WrongType(key, e, "a list of ids", CopyOf(fallback));
-                    list.Add(item.GetString()!);
-                }
-                return list;
-            }
-            return WrongType(key, e, "a list of ids", CopyOf(fallback));
-        }
-    }
-
-    // Small records or other plain types, through System.Text.Json.
-    public List<T> GetList<T>(string key, IReadOnlyList<T>? fallback = null)
-    {
-        lock (_gate)
-        {
-            if (!_values.TryGetValue(key, out var e))
-                return CopyOf(fallback);
-            string expected = $"a list of {typeof(T).Name}";
-            if (e.ValueKind != JsonValueKind.Array)
-                return WrongType(key, e, expected, CopyOf(fallback));
-            try
-            {
-                var list = e.Deserialize<List<T>>(JsonOptions);
-                if (list != null)
-                    return list;
-            }
-            catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
-            {
-                // Data read from disk is checked here, at the only place its shape is known.
-            }
-            return WrongType(key, e, expected, CopyOf(fallback));
-        }
-    }
-
-    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
-
-    public void SetBool(string key, bool value) => Set(key, JsonSerializer.SerializeToElement(value));
-
-    // NaN and infinities have no JSON form; refusing them keeps the file readable.
-    public void SetFloat(string key, float value)
-    {
-        if (!float.IsFinite(value))
-        {
-            Log.Warning($"Save key '{key}': {value} is not a finite number, not saved");
-            return;
-        }
-        Set(key, JsonSerializer.SerializeToElement(value));
-    }
-
-    public void SetIntList(string key, IReadOnlyList<int> values) => Set(key, JsonSerializer.SerializeToElement(values));
-
-    public void SetIds(string key, IReadOnlyList<string> ids) => Set(key, JsonSerializer.SerializeToElement(ids));
-
-    public void SetList<T>(string key, IReadOnlyList<T> values) =>
-        Set(key, JsonSerializer.SerializeToElement(values, JsonOptions));
-
     public void Delete(string key)
     {
         lock (_gate)
@@ -336,32 +205,6 @@ public sealed class SaveStore : IDisposable
             Log.Error($"Could not write the save file {_files.SavePath}: {error}. " +
                       "Progress is kept in memory and saved again once writing works");
         _writeFailing = true;
-    }
-
-    private T WrongType<T>(string key, JsonElement found, string expected, T fallback)
-    {
-        if (_warnedKeys.Add(key))
-            Log.Warning($"Save key '{key}' holds {Describe(found)}, not {expected}; using the default");
-        return fallback;
-    }
-
-    private static string Describe(JsonElement e) => e.ValueKind switch
-    {
-        JsonValueKind.String => "a string",
-        JsonValueKind.Number => "the number " + e.GetRawText(),
-        JsonValueKind.True or JsonValueKind.False => "a bool",
-        JsonValueKind.Array => "a list",
-        JsonValueKind.Object => "an object",
-        _ => "null",
-    };
-
-    private static List<T> CopyOf<T>(IReadOnlyList<T>? source)
-    {
-        var list = new List<T>(source?.Count ?? 0);
-        if (source != null)
-            for (int i = 0; i < source.Count; i++)
-                list.Add(source[i]);
-        return list;
     }
 
     private void ReleaseLock()

@@ -43,6 +43,7 @@ public class CommandLineTests
     [InlineData("--level 2 --level 3", "--level is given twice")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--headless", "--headless needs --frames N")]
+    [InlineData("--headless --levels 2", "--levels N on the headless host needs --autoplay")]
     [InlineData("--headless --frames 5 --screenshot /tmp/x.png", "--screenshot needs the window")]
     [InlineData("--screenshot /tmp/x.jpg", "must end in .png")]
     [InlineData("--report /no/such/dir/r.json", "the folder '/no/such/dir' does not exist")]

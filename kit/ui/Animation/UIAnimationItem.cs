@@ -53,8 +53,6 @@ public class UIAnimationItem : Behaviour
         PlayUIAnimation(chainIntroWithAnimation, outro ? _onChainComplete ??= () => PlayUIAnimation(UIAnimationType.Outro, null) : null);
     }
 
-    private bool CheckForLoop() => loopAnimations.Count > 0;
-
     public void OnLoopTypeChanged()
     {
         if (loopDurationType == LoopDurationType.Once) loopCycles = 1;

@@ -81,7 +81,7 @@ public class UIButton_DoubleState : Behaviour
                 case UIButton_StateChild_ShowText { Text: not null } c:
                     ShowText(c);
                     break;
-                case UIBUtton_StateChild_TweenPulse { TweenPulse: not null } c:
+                case UIButton_StateChild_TweenPulse { TweenPulse: not null } c:
                     if (c.Active) c.TweenPulse.StartTween();
                     else c.TweenPulse.StopTween();
                     break;

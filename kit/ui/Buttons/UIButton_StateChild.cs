@@ -54,7 +54,7 @@ public sealed class UIButton_StateChild_ShowText : UIButton_StateChild
     public TweenBaseWithOut Tween = new();
 }
 
-public sealed class UIBUtton_StateChild_TweenPulse : UIButton_StateChild
+public sealed class UIButton_StateChild_TweenPulse : UIButton_StateChild
 {
     public KitExtras.TweenPulse? TweenPulse;
     public bool Active = true;

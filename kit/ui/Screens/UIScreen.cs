@@ -82,11 +82,6 @@ public class UIScreen : Behaviour, IScreen
         yield return Wait.RealSeconds(delay);
         action();
     }
-
-    private void DisableAllScreens(Transform parent)
-    {
-        for (int i = 0; i < parent.ChildCount; i++) parent.GetChild(i).GameObject.SetActive(false);
-    }
 }
 
 internal sealed class ScreenList

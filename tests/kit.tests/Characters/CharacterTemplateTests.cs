@@ -89,31 +89,26 @@ public class CharacterTemplateTests
     }
 
     [Fact]
-    public void The_drawn_face_shows_what_the_face_material_holds()
+    public void The_face_is_drawn_by_the_face_shader_with_the_eyes_the_material_holds()
     {
         CharacterBase? c = null;
         using var game = CharacterScenes.Boot(_ => c = OnGround(Vector3.Zero), frames: 2);
         var faces = c!.Body!.Model!.GetComponentInChildren<CharacterFaces>()!;
         var material = faces.mrFaces!.Material!;
-        Texture2D Shown() => material.MainTexture!;
-        var open = Snapshot(Shown());
+        Assert.True(material.IsFace);
 
+        Texture2D? DrawnEyes()
+        {
+            var list = new DrawList();
+            list.Build(RenderWorld.Of(game.Engine), RenderSettings.Of(game.Engine), new Vector3(0f, 2f, 6f));
+            foreach (var batch in list.Batches)
+                if (batch.Material == material) return batch.TextureOf(Material.EyeTexture).Texture;
+            return null;
+        }
+
+        Assert.Same(faces.eye_basic, DrawnEyes());
         material.SetTexture(CharacterFaces.EyeTextureProperty, faces.eye_blink);
-        game.Step();
-        var closed = Snapshot(Shown());
-        Assert.NotEqual(open, closed);
-
-        material.SetTexture(CharacterFaces.EyeTextureProperty, faces.eye_basic);
-        game.Step();
-        Assert.Equal(open, Snapshot(Shown()));
-    }
-
-    private static string Snapshot(Texture2D t)
-    {
-        var sb = new System.Text.StringBuilder();
-        for (int y = 0; y < t.Height; y++)
-        for (int x = 0; x < t.Width; x++) sb.Append(t.GetPixel(x, y).ToBytes()).Append(';');
-        return sb.ToString();
+        Assert.Same(faces.eye_blink, DrawnEyes());
     }
 
     [Fact]

@@ -4,19 +4,11 @@ namespace Platform.Tests.Core;
 
 public class DelayedCallTests
 {
-    private static Owner Boot(Rig rig)
-    {
-        Owner? owner = null;
-        rig.Boot(_ => owner = new GameObject("o").AddComponent<Owner>());
-        rig.Trace.Clear();
-        return owner!;
-    }
-
     [Fact]
     public void A_call_runs_once_after_its_delay_and_is_pending_until_then()
     {
         using var rig = new Rig();
-        var o = Boot(rig);
+        var o = rig.BootOwner();
         o.Invoke(nameof(Owner.Ping), 0.5f);
         Assert.True(o.IsInvoking());
         Assert.True(o.IsInvoking(nameof(Owner.Ping)));
@@ -34,7 +26,7 @@ public class DelayedCallTests
     public void Repeating_calls_keep_their_rate_and_are_ordered_by_due_time()
     {
         using var rig = new Rig();
-        var o = Boot(rig);
+        var o = rig.BootOwner();
         o.InvokeRepeating(nameof(Owner.Ping), 0.1f, 0.25f);
         o.Invoke(nameof(Owner.Pong), 0.05f);
         rig.Step(60); // due at 0.1, 0.35, 0.6, 0.85 after the start
@@ -46,7 +38,7 @@ public class DelayedCallTests
     public void Calls_due_together_run_in_the_order_asked_and_a_throwing_one_is_logged()
     {
         using var rig = new Rig();
-        var o = Boot(rig);
+        var o = rig.BootOwner();
         o.Invoke(nameof(Owner.Pong), 0.1f);
         o.Invoke(nameof(Owner.Fail), 0.1f);
         o.Invoke("Counted", 0.1f); // private and returning a value
@@ -61,7 +53,7 @@ public class DelayedCallTests
     public void Cancel_by_name_or_all_and_destroying_the_owner_end_pending_calls()
     {
         using var rig = new Rig();
-        var o = Boot(rig);
+        var o = rig.BootOwner();
         o.Invoke(nameof(Owner.Ping), 0.1f);
         o.Invoke(nameof(Owner.Pong), 0.1f);
         o.CancelInvoke(nameof(Owner.Ping));
@@ -85,7 +77,7 @@ public class DelayedCallTests
     public void Calls_go_on_while_the_owner_is_disabled_or_inactive()
     {
         using var rig = new Rig();
-        var o = Boot(rig);
+        var o = rig.BootOwner();
         o.Invoke(nameof(Owner.Ping), 0.1f);
         o.Enabled = false;
         o.GameObject.SetActive(false);
@@ -97,7 +89,7 @@ public class DelayedCallTests
     public void A_method_the_behaviour_does_not_have_logs_one_error_naming_the_type_and_the_method()
     {
         using var rig = new Rig();
-        var o = Boot(rig);
+        var o = rig.BootOwner();
         o.Invoke("Missing", 0f);
         Assert.False(o.IsInvoking());
         rig.Step(2);

@@ -69,6 +69,15 @@ internal sealed class Rig : IDisposable
         Host.Step(1);
     }
 
+    /// <summary>Boots a scene holding one <see cref="Owner"/> named "o", with the trace of its first frame cleared.</summary>
+    public Owner BootOwner()
+    {
+        Owner? owner = null;
+        Boot(_ => owner = new GameObject("o").AddComponent<Owner>());
+        Trace.Clear();
+        return owner!;
+    }
+
     public void Step(int frames = 1) => Host.Step(frames);
 
     public List<string> Errors()

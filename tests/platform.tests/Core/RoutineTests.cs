@@ -15,19 +15,11 @@ public class RoutineTests
         }
     }
 
-    private static Owner Boot(Rig rig)
-    {
-        Owner? owner = null;
-        rig.Boot(_ => owner = new GameObject("o").AddComponent<Owner>());
-        rig.Trace.Clear();
-        return owner!;
-    }
-
     [Fact]
     public void Each_wait_resumes_at_its_frame()
     {
         using var rig = new Rig();
-        var o = Boot(rig); // frame 1 ran; these start at frame 1 after its updates
+        var o = rig.BootOwner(); // frame 1 ran; these start at frame 1 after its updates
         var t = rig.Trace;
         o.StartRoutine(Marks(t, "null", null, 2));
         o.StartRoutine(Marks(t, "game", Wait.Seconds(0.5f)));
@@ -43,7 +35,7 @@ public class RoutineTests
     public void With_time_scale_zero_game_waits_and_steps_stop_and_real_waits_go_on()
     {
         using var rig = new Rig();
-        var o = Boot(rig);
+        var o = rig.BootOwner();
         var t = rig.Trace;
         Time.TimeScale = 0f;
         o.StartRoutine(Marks(t, "game", Wait.Seconds(0.1f)));
@@ -79,7 +71,7 @@ public class RoutineTests
     public void Nested_iterators_and_routine_handles_are_waited_for()
     {
         using var rig = new Rig();
-        var o = Boot(rig);
+        var o = rig.BootOwner();
         var r = o.StartRoutine(Outer(rig.Trace, o));
         rig.Step(10);
         Assert.Equal(
@@ -94,7 +86,7 @@ public class RoutineTests
     public void Stopping_one_or_all_ends_them_and_a_stopped_outer_ends_its_inner()
     {
         using var rig = new Rig();
-        var o = Boot(rig);
+        var o = rig.BootOwner();
         var t = rig.Trace;
         var a = o.StartRoutine(Marks(t, "a", null, 100));
         var outer = o.StartRoutine(Outer(t, o));
@@ -155,7 +147,7 @@ public class RoutineTests
     public void Starting_on_an_inactive_object_logs_an_error_and_runs_nothing()
     {
         using var rig = new Rig();
-        var o = Boot(rig);
+        var o = rig.BootOwner();
         o.GameObject.SetActive(false);
         var r = o.StartRoutine(Marks(rig.Trace, "x", null));
         Assert.False(r.IsRunning);
@@ -174,7 +166,7 @@ public class RoutineTests
     public void A_throwing_routine_is_logged_and_ended()
     {
         using var rig = new Rig();
-        var o = Boot(rig);
+        var o = rig.BootOwner();
         var r = o.StartRoutine(Throws(rig.Trace));
         rig.Step(3);
         Assert.False(r.IsRunning);

@@ -1,5 +1,6 @@
 using System.Collections.ObjectModel;
 using System.Numerics;
+using Content.UI;
 using Platform.Core;
 using Platform.Logging;
 using Platform.Mathx;
@@ -10,16 +11,8 @@ namespace Content.Showcase;
 /// <summary>A portrait menu over the 3D showcase: title, currency bar, countdown ring, fading reward, list, play button, joystick.</summary>
 public static class ShowcaseUi
 {
-    private static readonly Color Ink = Color.FromHex("#1B2A4A");
-    private static readonly Color InkSoft = Color.FromHex("#5B6B8C");
+    // A touch more see-through than UIStyle.Glass, and a fainter track: the showcase sits over a busy 3D scene.
     private static readonly Color Panel = Color.FromHex("#FFFFFFE0");
-    private static readonly Color Orange = Color.FromHex("#FF8A3D");
-    private static readonly Color Green = Color.FromHex("#2ECC71");
-    private static readonly Color GreenDark = Color.FromHex("#1E9E56");
-    private static readonly Color Sky = Color.FromHex("#4FC3F7");
-    private static readonly Color Gold = Color.FromHex("#FFC83D");
-    private static readonly Color Pink = Color.FromHex("#FF4D6D");
-    private static readonly Color Violet = Color.FromHex("#7C5CFF");
     private static readonly Color Track = Color.FromHex("#1B2A4A22");
 
     public static void Build(Scene scene)
@@ -36,28 +29,28 @@ public static class ShowcaseUi
 
         // Top bar: currencies and settings.
         var coins = Pill(root, "Coins", new(0f, 1f), new(40, -60), new(300, 96));
-        Icon(coins, "CoinIcon", SpriteShape.Coin, Gold, new(0f, 0.5f), new(12, 0), 76);
-        var coinText = Label(coins, "CoinText", "1,250", 46, FontStyle.Bold, Ink, TextAlignment.Left);
+        Icon(coins, "CoinIcon", SpriteShape.Coin, UIStyle.Gold, new(0f, 0.5f), new(12, 0), 76);
+        var coinText = Label(coins, "CoinText", "1,250", 46, FontStyle.Bold, UIStyle.Ink, TextAlignment.Left);
         coinText.RectTransform.Stretch();
         coinText.RectTransform.SizeDelta = new(-110, 0);
         coinText.RectTransform.AnchoredPosition = new(45, 0);
 
         var lives = Pill(root, "Lives", new(0f, 1f), new(370, -60), new(230, 96));
-        Icon(lives, "HeartIcon", SpriteShape.Heart, Pink, new(0f, 0.5f), new(14, 0), 70);
-        var livesText = Label(lives, "LivesText", "5", 46, FontStyle.Bold, Ink, TextAlignment.Left);
+        Icon(lives, "HeartIcon", SpriteShape.Heart, UIStyle.Pink, new(0f, 0.5f), new(14, 0), 70);
+        var livesText = Label(lives, "LivesText", "5", 46, FontStyle.Bold, UIStyle.Ink, TextAlignment.Left);
         livesText.RectTransform.Stretch();
         livesText.RectTransform.SizeDelta = new(-110, 0);
         livesText.RectTransform.AnchoredPosition = new(45, 0);
 
         var gear = Image(root, "Settings", SpriteShape.Circle, Panel, new(1f, 1f), new(-40, -56), new(104, 104));
         gear.GameObject.AddComponent<Button>().NormalColor = Panel;
-        Icon(gear.Transform, "GearIcon", SpriteShape.Gear, InkSoft, new(0.5f, 0.5f), Vector2.Zero, 66, pivot: new(0.5f, 0.5f));
+        Icon(gear.Transform, "GearIcon", SpriteShape.Gear, UIStyle.InkSoft, new(0.5f, 0.5f), Vector2.Zero, 66, pivot: new(0.5f, 0.5f));
 
         // Title.
         var title = Label(root, "Title", "QUARRIX", 150, FontStyle.Bold, Color.White, TextAlignment.Center);
         title.RectTransform.Place(new(0.5f, 1f), new(0, -200), new(1000, 190));
         title.Effect = TextEffect.Outline;
-        title.EffectColor = Violet;
+        title.EffectColor = UIStyle.Violet;
         title.EffectDistance = new(7, 7);
         var subtitle = Label(root, "Subtitle", "Voxel Arena  •  Season 1", 48, FontStyle.Bold, Color.White, TextAlignment.Center);
         subtitle.RectTransform.Place(new(0.5f, 1f), new(0, -390), new(1000, 70));
@@ -79,14 +72,14 @@ public static class ShowcaseUi
         // Countdown ring.
         var ringTrack = Image(card, "RingTrack", SpriteShape.Ring, Track, new(0f, 1f), new(50, -50), new(260, 260));
         ringTrack.Thickness = 0.2f;
-        var ring = Image(ringTrack.Transform, "RingFill", SpriteShape.Ring, Orange, new(0.5f, 0.5f), Vector2.Zero, new(260, 260), new(0.5f, 0.5f));
+        var ring = Image(ringTrack.Transform, "RingFill", SpriteShape.Ring, UIStyle.Orange, new(0.5f, 0.5f), Vector2.Zero, new(260, 260), new(0.5f, 0.5f));
         ring.Thickness = 0.2f;
         ring.FillMethod = FillMethod.Radial360;
-        var ringText = Label(ringTrack.Transform, "RingText", "10", 88, FontStyle.Bold, Ink, TextAlignment.Center);
+        var ringText = Label(ringTrack.Transform, "RingText", "10", 88, FontStyle.Bold, UIStyle.Ink, TextAlignment.Center);
         ringText.RectTransform.Stretch();
-        var ringCaption = Label(card, "RingCaption", "Next chest in", 40, FontStyle.Regular, InkSoft, TextAlignment.Left);
+        var ringCaption = Label(card, "RingCaption", "Next chest in", 40, FontStyle.Regular, UIStyle.InkSoft, TextAlignment.Left);
         ringCaption.RectTransform.Place(new(0f, 1f), new(350, -80), new(560, 60));
-        var ringTitle = Label(card, "ChestTitle", "Golden Chest", 64, FontStyle.Bold, Ink, TextAlignment.Left);
+        var ringTitle = Label(card, "ChestTitle", "Golden Chest", 64, FontStyle.Bold, UIStyle.Ink, TextAlignment.Left);
         ringTitle.RectTransform.Place(new(0f, 1f), new(350, -140), new(560, 80));
 
         // Fading reward group.
@@ -94,9 +87,9 @@ public static class ShowcaseUi
         rewardGo.AddComponent<RectTransform>().Place(new(0f, 1f), new(350, -235), new(560, 80));
         var fade = rewardGo.AddComponent<CanvasGroup>();
         for (int i = 0; i < 3; i++)
-            Icon(rewardGo.Transform, "Star" + i, SpriteShape.Star, Gold, new(0f, 0.5f), new(i * 78, 0), 72);
-        Icon(rewardGo.Transform, "Chest", SpriteShape.Chest, Orange, new(0f, 0.5f), new(250, 0), 80);
-        var rewardText = Label(rewardGo.Transform, "RewardText", "+3", 50, FontStyle.Bold, GreenDark, TextAlignment.Left);
+            Icon(rewardGo.Transform, "Star" + i, SpriteShape.Star, UIStyle.Gold, new(0f, 0.5f), new(i * 78, 0), 72);
+        Icon(rewardGo.Transform, "Chest", SpriteShape.Chest, UIStyle.Orange, new(0f, 0.5f), new(250, 0), 80);
+        var rewardText = Label(rewardGo.Transform, "RewardText", "+3", 50, FontStyle.Bold, UIStyle.GreenDark, TextAlignment.Left);
         rewardText.RectTransform.Place(new(0f, 0.5f), new(350, 0), new(200, 70));
 
         // Level list.
@@ -115,14 +108,14 @@ public static class ShowcaseUi
         list.Items = levels;
 
         // Play button.
-        var play = Image(root, "PlayButton", SpriteShape.RoundedRect, Green, new(0.5f, 0f), new(0, 445), new(640, 170), new(0.5f, 0.5f));
+        var play = Image(root, "PlayButton", SpriteShape.RoundedRect, UIStyle.Green, new(0.5f, 0f), new(0, 445), new(640, 170), new(0.5f, 0.5f));
         play.CornerRadius = 85;
-        var shadow = Image(root, "PlayShadow", SpriteShape.RoundedRect, GreenDark, new(0.5f, 0f), new(0, 433), new(640, 170), new(0.5f, 0.5f));
+        var shadow = Image(root, "PlayShadow", SpriteShape.RoundedRect, UIStyle.GreenDark, new(0.5f, 0f), new(0, 433), new(640, 170), new(0.5f, 0.5f));
         shadow.CornerRadius = 85;
         shadow.RaycastTarget = false;
         shadow.Transform.SetSiblingIndex(play.Transform.GetSiblingIndex());
         var button = play.GameObject.AddComponent<Button>();
-        button.NormalColor = Green;
+        button.NormalColor = UIStyle.Green;
         button.PressedColor = Color.FromHex("#27B863");
         Icon(play.Transform, "PlayIcon", SpriteShape.Play, Color.White, new(0.5f, 0.5f), new(-150, 0), 78, pivot: new(0.5f, 0.5f));
         var playText = Label(play.Transform, "PlayText", "PLAY", 84, FontStyle.Bold, Color.White, TextAlignment.Center);
@@ -145,7 +138,7 @@ public static class ShowcaseUi
         var baseRing = Image(stickBase.Transform, "BaseRing", SpriteShape.Ring, new Color(1f, 1f, 1f, 0.9f), new(0.5f, 0.5f), Vector2.Zero, new(240, 240), new(0.5f, 0.5f));
         baseRing.Thickness = 0.06f;
         baseRing.RaycastTarget = false;
-        var knob = Image(stickBase.Transform, "Knob", SpriteShape.Circle, Sky, new(0.5f, 0.5f), Vector2.Zero, new(110, 110), new(0.5f, 0.5f));
+        var knob = Image(stickBase.Transform, "Knob", SpriteShape.Circle, UIStyle.Sky, new(0.5f, 0.5f), Vector2.Zero, new(110, 110), new(0.5f, 0.5f));
         knob.RaycastTarget = false;
         var stick = stickArea.GameObject.AddComponent<Stick>();
         stick.Base = stickBase.RectTransform;
@@ -181,14 +174,14 @@ public static class ShowcaseUi
         button.Interactable = entry.Unlocked;
         button.DisabledColor = bg.Color;
 
-        var badge = Image(row.Transform, "Badge", SpriteShape.Circle, entry.Unlocked ? Sky : Color.FromHex("#B8C2D6"), new(0f, 0.5f), new(20, 0), new(88, 88));
+        var badge = Image(row.Transform, "Badge", SpriteShape.Circle, entry.Unlocked ? UIStyle.Sky : Color.FromHex("#B8C2D6"), new(0f, 0.5f), new(20, 0), new(88, 88));
         badge.RaycastTarget = false;
         Icon(badge.Transform, "BadgeIcon", entry.Unlocked ? (entry.Stars == 3 ? SpriteShape.Check : SpriteShape.Play) : SpriteShape.Lock,
             Color.White, new(0.5f, 0.5f), Vector2.Zero, 52, pivot: new(0.5f, 0.5f));
-        var name = Label(row.Transform, "Name", entry.Name, 46, FontStyle.Bold, entry.Unlocked ? Ink : InkSoft, TextAlignment.Left);
+        var name = Label(row.Transform, "Name", entry.Name, 46, FontStyle.Bold, entry.Unlocked ? UIStyle.Ink : UIStyle.InkSoft, TextAlignment.Left);
         name.RectTransform.Place(new(0f, 0.5f), new(130, 0), new(420, 70));
         for (int i = 0; i < 3; i++)
-            Icon(row.Transform, "Star" + i, SpriteShape.Star, i < entry.Stars ? Gold : Track, new(1f, 0.5f), new(-30 - (2 - i) * 62, 0), 54);
+            Icon(row.Transform, "Star" + i, SpriteShape.Star, i < entry.Stars ? UIStyle.Gold : Track, new(1f, 0.5f), new(-30 - (2 - i) * 62, 0), 54);
         return row;
     }
 
@@ -198,24 +191,14 @@ public static class ShowcaseUi
         return img.Transform;
     }
 
+    // Unlike UIStyle's, the showcase's plain images take clicks: the gear and the play button are built on them.
     private static Image Image(Transform parent, string name, SpriteShape shape, Color color, Vector2 anchor, Vector2 position, Vector2 size,
-        Vector2? pivot = null)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<RectTransform>().Place(anchor, position, size, pivot);
-        var img = go.AddComponent<Image>();
-        img.Shape = shape;
-        img.Color = color;
-        return img;
-    }
+        Vector2? pivot = null) =>
+        UIStyle.Image(parent, name, shape, color, anchor, position, size, pivot, raycast: true);
 
     private static Image Icon(Transform parent, string name, SpriteShape shape, Color color, Vector2 anchor, Vector2 position, float size,
-        Vector2? pivot = null)
-    {
-        var img = Image(parent, name, shape, color, anchor, position, new(size, size), pivot);
-        img.RaycastTarget = false;
-        return img;
-    }
+        Vector2? pivot = null) =>
+        UIStyle.Image(parent, name, shape, color, anchor, position, new(size, size), pivot);
 
     private static Text Label(Transform parent, string name, string value, float size, FontStyle style, Color color, TextAlignment alignment)
     {

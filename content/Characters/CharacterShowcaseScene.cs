@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Scenes;
 using Content.Voxels;
 using Platform.Core;
 using Platform.Mathx;
@@ -17,21 +18,8 @@ public static class CharacterShowcaseScene
     public static void Build(Scene scene)
     {
         CharacterLayers.Setup(Engine.Current);
-        var settings = RenderSettings.Current;
-        settings.Instancing = true;
-        settings.BackgroundColor = Color.FromHex("#CDEBFF");
-        settings.BackgroundTopColor = null;
-        settings.AmbientSky = new Color(0.62f, 0.70f, 0.82f);
-        settings.AmbientEquator = new Color(0.55f, 0.56f, 0.62f);
-        settings.AmbientGround = new Color(0.42f, 0.38f, 0.40f);
-        settings.BlobShadows = true;
-        settings.BlobShadowStrength = 0.35f;
-
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Quat.Euler(50f, 30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 0.65f;
+        DaylightLook.Apply();
+        DaylightLook.Sun(Quat.Euler(50f, 30f, 0f), 0.65f);
 
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Scenes;
 using Platform.Core;
 using Platform.Mathx;
 using Platform.Rendering;
@@ -28,25 +29,8 @@ internal static class ShowcaseMovementLook
 
     public static void Lighting()
     {
-        var settings = RenderSettings.Current;
-        settings.Instancing = true;
-        settings.BackgroundColor = Color.FromHex("#CDEBFF");
-        settings.BackgroundTopColor = null;
-        settings.AmbientSky = new Color(0.62f, 0.70f, 0.82f);
-        settings.AmbientEquator = new Color(0.55f, 0.56f, 0.62f);
-        settings.AmbientGround = new Color(0.42f, 0.38f, 0.40f);
-        settings.Fog = true;
-        settings.FogColor = Color.FromHex("#CDEBFF");
-        settings.FogStart = 30f;
-        settings.FogEnd = 75f;
-        settings.BlobShadows = true;
-        settings.BlobShadowStrength = 0.35f;
-
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Quat.Euler(52f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 0.62f;
+        DaylightLook.Fog(DaylightLook.Apply(), 30f, 75f);
+        DaylightLook.Sun(Quat.Euler(52f, -35f, 0f), 0.62f);
     }
 
     // The arena rig keeps its offset to the body; the track rig trails it along the path. The follower swaps them.

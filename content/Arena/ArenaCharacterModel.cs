@@ -22,24 +22,22 @@ public static class ArenaCharacterModel
     public static KitModel Build(Transform parent, VoxelModel source, float voxelSize, Func<VoxelRole, Material> material, string name,
         bool ghosts = false)
     {
-        var root = new GameObject(name, parent);
-        var model = root.AddComponent<KitModel>();
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = CharacterAnimatorController.Create();
-        model.AnimationController = animator;
+        var model = VoxelFigure.Root(parent, name);
+        var root = model.GameObject;
         root.AddComponent<CharacterAnimatorCallbacks>();
         model.VoxelsParent = root.AddComponent<VoxelsParent>();
 
         var shape = source.Shape;
-        var size = shape.Size;
-        var offset = new Vector3(-size.X * 0.5f, 0f, -size.Z * 0.5f);
+        var offset = VoxelFigure.Offset(shape);
         var partObjects = new Transform[FigureParts.All.Length];
         for (int p = 0; p < partObjects.Length; p++)
         {
             var part = (CharacterPart)p;
-            var (lo, hi) = PartBounds(source, part, offset, voxelSize);
-            bool limb = part is CharacterPart.ArmL or CharacterPart.ArmR or CharacterPart.LegL or CharacterPart.LegR;
-            var pivot = new Vector3((lo.X + hi.X) * 0.5f, limb ? hi.Y : lo.Y, (lo.Z + hi.Z) * 0.5f);
+            // A part without cells sits on the model's origin.
+            var (lo, hi) = VoxelFigure.PartCells(source, part) is { } cells
+                ? ((cells.Min + offset) * voxelSize, (cells.Max + offset) * voxelSize)
+                : (Vector3.Zero, Vector3.Zero);
+            var pivot = VoxelFigure.Pivot(part, lo, hi);
             var partObject = new GameObject(FigureParts.All[p], root.Transform);
             partObject.Transform.LocalPosition = pivot;
             partObjects[p] = partObject.Transform;
@@ -52,8 +50,7 @@ public static class ArenaCharacterModel
             var cell = shape.Cells[i];
             var part = partObjects[(int)source.Parts[i]];
             var holderObject = new GameObject("Holder", part);
-            var centre = (new Vector3(cell.X + 0.5f, cell.Y + 0.5f, cell.Z + 0.5f) + offset) * voxelSize;
-            holderObject.Transform.LocalPosition = centre - part.LocalPosition;
+            holderObject.Transform.LocalPosition = VoxelFigure.CellCentre(cell, offset, voxelSize) - part.LocalPosition;
             var holder = holderObject.AddComponent<VoxelHolder>();
             holder.Priority = cell.Priority;
 
@@ -104,20 +101,4 @@ public static class ArenaCharacterModel
     public static float Height(VoxelModel source, float voxelSize) => source.Shape.Size.Y * voxelSize;
 
     public static float Width(VoxelModel source, float voxelSize) => Math.Max(source.Shape.Size.X, source.Shape.Size.Z) * voxelSize;
-
-    private static (Vector3 Lo, Vector3 Hi) PartBounds(VoxelModel source, CharacterPart part, Vector3 offset, float voxelSize)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        var cells = source.Shape.Cells;
-        for (int i = 0; i < cells.Count; i++)
-        {
-            if (source.Parts[i] != part) continue;
-            var c = cells[i];
-            min = Vector3.Min(min, new Vector3(c.X, c.Y, c.Z));
-            max = Vector3.Max(max, new Vector3(c.X + 1, c.Y + 1, c.Z + 1));
-        }
-        if (min.X == float.MaxValue) return (Vector3.Zero, Vector3.Zero);
-        return ((min + offset) * voxelSize, (max + offset) * voxelSize);
-    }
 }

@@ -24,16 +24,11 @@ public static class VoxelCharacterModel
     public static KitModel Build(Transform parent, VoxelModel source, VoxelPalette palette, float voxelSize = DefaultVoxelSize,
         string name = "Model")
     {
-        var root = new GameObject(name, parent);
-        var model = root.AddComponent<KitModel>();
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = CharacterAnimatorController.Create();
-        model.AnimationController = animator;
+        var model = VoxelFigure.Root(parent, name);
+        var root = model.GameObject;
 
         var shape = source.Shape;
-        var size = shape.Size;
-        // Cell (x, y, z) spans [x, x+1) in grid units; the grid's footprint is centred on the origin.
-        var offset = new Vector3(-size.X * 0.5f, 0f, -size.Z * 0.5f);
+        var offset = VoxelFigure.Offset(shape);
         var materials = VoxelMaterials.For(palette);
         var cubeScale = new Vector3(voxelSize * 0.98f);
 
@@ -41,12 +36,10 @@ public static class VoxelCharacterModel
         for (int p = 0; p < partObjects.Length; p++)
         {
             var part = (CharacterPart)p;
-            var (min, max) = PartBounds(source, part);
+            var (min, max) = VoxelFigure.PartCells(source, part) ?? (Vector3.Zero, Vector3.Zero);
             var lo = (min + offset) * voxelSize;
             var hi = (max + offset) * voxelSize;
-            bool limb = part is CharacterPart.ArmL or CharacterPart.ArmR or CharacterPart.LegL or CharacterPart.LegR;
-            // Limbs turn about their top (shoulder, hip), head and body about their bottom.
-            var pivot = new Vector3((lo.X + hi.X) * 0.5f, limb ? hi.Y : lo.Y, (lo.Z + hi.Z) * 0.5f);
+            var pivot = VoxelFigure.Pivot(part, lo, hi);
 
             var partObject = new GameObject(FigureParts.All[p], root.Transform) { Layer = CharacterLayers.Ragdoll };
             partObject.Transform.LocalPosition = pivot;
@@ -66,8 +59,7 @@ public static class VoxelCharacterModel
             // The face draws the eyes; on the head they are plain skin.
             var role = cell.Role == VoxelRole.Eye ? VoxelRole.Skin : cell.Role;
             var cube = new GameObject("Voxel", part);
-            var centre = (new Vector3(cell.X + 0.5f, cell.Y + 0.5f, cell.Z + 0.5f) + offset) * voxelSize;
-            cube.Transform.LocalPosition = centre - part.LocalPosition;
+            cube.Transform.LocalPosition = VoxelFigure.CellCentre(cell, offset, voxelSize) - part.LocalPosition;
             cube.Transform.LocalScale = cubeScale;
             var mr = cube.AddComponent<MeshRenderer>();
             mr.Mesh = Mesh.Cube;
@@ -77,22 +69,6 @@ public static class VoxelCharacterModel
         model.Hips = partObjects[(int)CharacterPart.Body];
         BuildFace(source, partObjects[(int)CharacterPart.Head], offset, voxelSize, palette);
         return model;
-    }
-
-    // Bounds of a part's cells in grid units.
-    private static (Vector3 Min, Vector3 Max) PartBounds(VoxelModel source, CharacterPart part)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        var cells = source.Shape.Cells;
-        for (int i = 0; i < cells.Count; i++)
-        {
-            if (source.Parts[i] != part) continue;
-            var c = cells[i];
-            min = Vector3.Min(min, new Vector3(c.X, c.Y, c.Z));
-            max = Vector3.Max(max, new Vector3(c.X + 1, c.Y + 1, c.Z + 1));
-        }
-        return min.X == float.MaxValue ? (Vector3.Zero, Vector3.Zero) : (min, max);
     }
 
     // The face covers the front of the head below the hair, a hair's breadth in front of the cubes.

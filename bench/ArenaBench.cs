@@ -7,7 +7,6 @@ using Platform.Hosting;
 using Platform.Logging;
 using Platform.Rendering;
 using Quarrix;
-using TARVOSGameKit;
 
 namespace Bench;
 
@@ -30,12 +29,7 @@ public class ArenaBench
     [GlobalSetup(Target = nameof(Transfer))]
     public void SetupTransfer()
     {
-        var catalog = new SceneCatalog().Add("Empty", _ => { }).Add("Arena", _ => Build());
-        _host = new HeadlessHost(catalog, new Logger { WriteToConsole = false });
-        _host.LoadScene("Empty");
-        _host.Step();
-        _host.Engine.Scenes.RequestLoad("Arena", LoadSceneMode.Additive);
-        _host.Step(2);
+        _host = ArenaBenchHost.Start(Build);
         _host.Engine.MakeCurrent();
         var voxel = _character.VoxelAbility!;
         for (int i = 0; i < Voxels; i++)
@@ -80,34 +74,15 @@ public class ArenaBench
 
     private void Build()
     {
-        var root = new GameObject("C");
-        _character = root.AddComponent<Character>();
-        var bodyObject = new GameObject("Body", root.Transform);
-        var body = bodyObject.AddComponent<CharacterBody>();
-        _character.Body = body;
-        _character.Brain = new GameObject("Brain", root.Transform).Transform;
-        var skin = new GameObject("Skin", _character.Brain).AddComponent<CharacterSkin>();
-        var voxel = new GameObject("Voxel", _character.Brain).AddComponent<CharacterVoxel>();
-        _character._characterSkinAbility = skin;
-        _character._voxelAbility = voxel;
-        var modelObject = new GameObject("Model", bodyObject.Transform);
-        var model = modelObject.AddComponent<TARVOSGameKit.CharacterModel>();
-        var parent = modelObject.AddComponent<VoxelsParent>();
-        model.VoxelsParent = parent;
+        var rig = new CarrierRig<Character>("C", Vector3.Zero);
         // Twice the holders, so the model never fills and never upgrades.
         for (int i = 0; i < 2 * Voxels; i++)
         {
-            var holder = new GameObject("Holder", modelObject.Transform);
+            var holder = new GameObject("Holder", rig.Model);
             holder.Transform.LocalPosition = new Vector3(i % 10 * 0.1f, i / 100 * 0.1f, i / 10 % 10 * 0.1f);
             holder.AddComponent<VoxelHolder>().Priority = 1;
         }
-        skin.CharacterSkinItems.Add(new CharacterSkin.CharacterSkinItem { Model = model });
-        voxel.voxelsParentsToInit.Add(parent);
-        voxel.voxelSizes.Add(0.1f);
-        voxel.useDynamicSize = true;
-        voxel.dynamicSizePivot = modelObject.Transform;
-        voxel.dynamicSizeRanges.Add(new Vector2(1f, 1.1f));
-        body.Model = model;
+        _character = rig.Finish();
         new GameObject("LevelManager").AddComponent<LevelManager>();
         new GameObject("GameManager").AddComponent<GameManager>();
     }

@@ -4,7 +4,6 @@ using Content.Arena;
 using Content.Voxels;
 using Platform.Core;
 using Platform.Hosting;
-using Platform.Logging;
 using Platform.Physics;
 using Platform.Rendering;
 using Quarrix;
@@ -31,12 +30,7 @@ public class ArenaScaleBench
     [GlobalSetup]
     public void Setup()
     {
-        var catalog = new SceneCatalog().Add("Empty", _ => { }).Add("Arena", _ => Build());
-        _host = new HeadlessHost(catalog, new Logger { WriteToConsole = false });
-        _host.LoadScene("Empty");
-        _host.Step();
-        _host.Engine.Scenes.RequestLoad("Arena", LoadSceneMode.Additive);
-        _host.Step(2);
+        _host = ArenaBenchHost.Start(Build);
         // Settle the loose cubes and let every list and pool reach its working size.
         _host.Step(300);
     }
@@ -103,43 +97,24 @@ public class ArenaScaleBench
     // A character whose one model has twice the holders it carries, so it never upgrades, walking a loop.
     private static T Carrier<T>(string name, int voxels, Vector3 centre, float radius) where T : Quarrix.Character, new()
     {
-        var root = new GameObject(name);
-        root.Transform.Position = centre;
-        var character = root.AddComponent<T>();
-        var bodyObject = new GameObject("Body", root.Transform);
-        var body = bodyObject.AddComponent<CharacterBody>();
-        character.Body = body;
-        character.Brain = new GameObject("Brain", root.Transform).Transform;
-        var skin = new GameObject("Skin", character.Brain).AddComponent<CharacterSkin>();
-        var voxel = new GameObject("Voxel", character.Brain).AddComponent<CharacterVoxel>();
+        var rig = new CarrierRig<T>(name, centre);
+        var voxel = rig.Voxel;
         voxel.AbilityStartTime = AbilityStartMode.GameStart;
-        character._characterSkinAbility = skin;
-        character._voxelAbility = voxel;
-        var modelObject = new GameObject("Model", bodyObject.Transform);
-        var model = modelObject.AddComponent<TARVOSGameKit.CharacterModel>();
-        var parent = modelObject.AddComponent<VoxelsParent>();
-        model.VoxelsParent = parent;
         var material = ArenaVoxelMaterials.For(VoxelPalettes.Meadow, VoxelRole.Shirt);
         int side = (int)MathF.Ceiling(MathF.Cbrt(2f * voxels));
         for (int i = 0; i < 2 * voxels; i++)
         {
-            var holder = new GameObject("Holder", modelObject.Transform);
+            var holder = new GameObject("Holder", rig.Model);
             holder.Transform.LocalPosition = new Vector3(i % side, i / (side * side), i / side % side) * 0.1f;
             holder.AddComponent<VoxelHolder>().Priority = i < voxels ? 0 : 1;
             if (i >= voxels) continue;
             var cube = ArenaCharacterModel.Voxel(holder.Transform, material);
             cube.Transform.LocalScale = new Vector3(0.1f);
         }
-        skin.CharacterSkinItems.Add(new CharacterSkin.CharacterSkinItem { Model = model });
-        voxel.voxelsParentsToInit.Add(parent);
-        voxel.voxelSizes.Add(0.1f);
         voxel.magnetDistances.Add(1f);
         voxel.characterSpeeds.Add(5f);
-        voxel.useDynamicSize = true;
-        voxel.dynamicSizePivot = modelObject.Transform;
-        voxel.dynamicSizeRanges.Add(new Vector2(1f, 1.1f));
-        body.Model = model;
-        root.AddComponent<LoopWalker>().Set(centre, radius);
+        var character = rig.Finish();
+        character.GameObject.AddComponent<LoopWalker>().Set(centre, radius);
         return character;
     }
 

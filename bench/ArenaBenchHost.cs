@@ -1,0 +1,20 @@
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Logging;
+
+namespace Bench;
+
+// A headless host with a hand-built arena loaded additively over an empty scene, as the game loads its levels.
+internal static class ArenaBenchHost
+{
+    public static HeadlessHost Start(Action build)
+    {
+        var catalog = new SceneCatalog().Add("Empty", _ => { }).Add("Arena", _ => build());
+        var host = new HeadlessHost(catalog, new Logger { WriteToConsole = false });
+        host.LoadScene("Empty");
+        host.Step();
+        host.Engine.Scenes.RequestLoad("Arena", LoadSceneMode.Additive);
+        host.Step(2);
+        return host;
+    }
+}

@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Content;
 using Content.Showcase;
-using Platform.Core;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Logging;

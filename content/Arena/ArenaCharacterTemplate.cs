@@ -8,7 +8,6 @@ using Platform.Physics;
 using Platform.Rendering;
 using Quarrix;
 using TARVOSGameKit;
-using KitModel = TARVOSGameKit.CharacterModel;
 
 namespace Content.Arena;
 

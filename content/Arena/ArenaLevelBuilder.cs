@@ -5,7 +5,6 @@ using Content.Voxels;
 using Platform.Core;
 using Platform.Logging;
 using Quarrix;
-using TARVOSGameKit;
 
 namespace Content.Arena;
 

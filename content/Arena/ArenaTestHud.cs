@@ -1,7 +1,6 @@
 using System.Numerics;
 using Content.UI;
 using Platform.Core;
-using Platform.Mathx;
 using Platform.UI;
 using Quarrix;
 

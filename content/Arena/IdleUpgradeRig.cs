@@ -6,7 +6,6 @@ using Platform.Mathx;
 using Platform.Rendering;
 using Platform.UI;
 using Quarrix;
-using TARVOSGameKit;
 
 namespace Content.Arena;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Content.Voxels;
 using Platform.Animation;
 using Platform.Core;
-using Platform.Mathx;
 using Platform.Physics;
 using Platform.Rendering;
 using TARVOSGameKit;

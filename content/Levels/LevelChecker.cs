@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Content.Levels;
 
-// Collects errors for one file, with small helpers for the common kinds of check.
+// Collects errors for one file, with short checks for the common kinds of mistake.
 internal sealed class LevelChecker
 {
     private readonly string _file;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Content.Characters;
 using Content.Settings;
-using Content.Voxels;
 using Platform.Core;
 using Platform.Mathx;
 using Platform.Physics;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Platform.Core;
 using Platform.Tweens;
-using Platform.UI;
 using TARVOSGameKit;
 
 namespace Quarrix;

@@ -1,7 +1,6 @@
 using Content.Arena;
 using Harness;
 using Quarrix;
-using TARVOSGameKit;
 
 namespace Game.Tests.Arena;
 

@@ -1,5 +1,4 @@
 using Harness;
-using Platform.Core;
 using Platform.UI;
 using Quarrix;
 using TARVOSGameKit;

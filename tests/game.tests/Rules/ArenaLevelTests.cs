@@ -2,7 +2,6 @@ using Content.Arena;
 using Content.Levels;
 using Harness;
 using Platform.Cameras;
-using Platform.Logging;
 using Platform.Save;
 using Quarrix;
 using TARVOSGameKit;

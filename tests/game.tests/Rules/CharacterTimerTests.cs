@@ -1,4 +1,3 @@
-using Platform.Logging;
 using Quarrix;
 using static Game.Tests.Rules.RulesFixture;
 

@@ -1,7 +1,6 @@
 using Platform.Core;
 using Platform.Input;
 using Quarrix;
-using TARVOSGameKit;
 using static Game.Tests.Rules.RulesFixture;
 
 namespace Game.Tests.Rules;

@@ -56,12 +56,14 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         PhysicsLayers.ApplyDefaultMatrix(Matrix);
     }
 
-    /// <summary>The engine's physics world, made and registered (as <c>engine.Physics</c> and a service) on first use.</summary>
+    /// <summary>The engine's physics world, made and registered (as <c>engine.Physics</c> and a service) on first use,
+    /// with the engine's <see cref="PhysicsOptions"/> if it has any.</summary>
     public static PhysicsWorld Of(Engine engine)
     {
         var existing = engine.GetService<PhysicsWorld>();
         if (existing is not null) return existing;
         var made = new PhysicsWorld(engine);
+        if (engine.GetService<PhysicsOptions>() is { } options) made.Deterministic = options.Deterministic;
         engine.SetService(made);
         engine.Physics = made;
         return made;

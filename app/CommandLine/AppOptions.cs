@@ -10,6 +10,7 @@ public sealed record AppOptions
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public bool FixedStep { get; init; }
+    public int? Seed { get; init; }
     public string? Screenshot { get; init; }
     public string? Script { get; init; }
     public bool Autoplay { get; init; }

@@ -14,7 +14,7 @@ public static class CommandLineParser
 
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
     {
-        "--save-dir", "--level", "--scene", "--frames", "--screenshot", "--script", "--levels", "--fps", "--dpi", "--report",
+        "--save-dir", "--level", "--scene", "--frames", "--screenshot", "--script", "--levels", "--fps", "--dpi", "--report", "--seed",
     };
 
     public static Result Parse(IReadOnlyList<string> args)
@@ -72,6 +72,7 @@ public static class CommandLineParser
                 "--levels" => o with { Levels = Int(arg, value, 1, 100_000, ref error) },
                 "--fps" => o with { Fps = Int(arg, value, 1, 1000, ref error) },
                 "--dpi" => o with { Dpi = Float(arg, value, 1f, 2000f, ref error) },
+                "--seed" => o with { Seed = Int(arg, value, 0, int.MaxValue, ref error) },
                 _ => o,
             };
             if (error is not null) return Fail(error);

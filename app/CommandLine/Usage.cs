@@ -16,7 +16,10 @@ public static class Usage
         Runs and checks:
           --headless         no window: run frames on the headless host (needs --frames, --levels or a script that quits)
           --frames N         quit after N frames
-          --fixed-step       fixed frame time of 1/fps seconds and deterministic physics, so runs repeat exactly
+          --fixed-step       fixed frame time of 1/fps seconds, deterministic physics and random draws seeded by --seed,
+                             so runs with the same flags repeat exactly
+          --seed N           seed of the random draws (default with --fixed-step: 1, else the clock); also the autoplay's
+                             seed unless QUARRIX_AUTOPLAY_SEED is set
           --screenshot FILE  write the last frame drawn as a PNG (window only)
           --script FILE      scripted input: lines of "FRAME tap X Y", "FRAME drag X1 Y1 X2 Y2 N", "FRAME key NAME", "FRAME quit"
           --autoplay         a bot taps start and plays the player's character

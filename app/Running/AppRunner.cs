@@ -4,6 +4,8 @@ using Platform.Core;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Logging;
+using Platform.Physics;
+using Platform.Rng;
 using Platform.Save;
 using TARVOSGameKit;
 
@@ -49,26 +51,33 @@ public static class AppRunner
         if (options.Level is { } level) store.SetInt(SaveReferences.CurrentLevel, level);
     }
 
+    // A fixed-step run repeats exactly: deterministic physics (the same poses on any number of worker threads), and no
+    // draw seeded from the clock. Both must be in place before the first scene loads, as the physics world and the
+    // shared generator are made on first use.
+    internal static void MakeRepeatable(Engine engine, AppOptions options, RunSeeds seeds)
+    {
+        if (options.FixedStep) engine.SetService(new PhysicsOptions { Deterministic = true });
+        if (seeds.Shared is { } seed) engine.SetService(new SharedRandom(seed));
+    }
+
     // --autoplay drives the pointer in place of the player; --levels (and --report) count the level ends.
-    internal static void AttachAutoplay(Engine engine, AppOptions options)
+    internal static void AttachAutoplay(Engine engine, AppOptions options, RunSeeds seeds)
     {
         if (options.Autoplay || options.Levels is not null || options.Report is not null)
             engine.SetService(new AutoplayRecorder(engine, options.Levels));
         if (options.Autoplay) engine.SetService(new AutoplayShopper());
-        if (options.Autoplay) engine.InputSource = new AutoplayInput(engine, AutoplaySeed());
+        if (options.Autoplay) engine.InputSource = new AutoplayInput(engine, seeds.Autoplay);
     }
-
-    // The balance runs vary the autoplay's and the level's random draws through QUARRIX_AUTOPLAY_SEED.
-    internal static int AutoplaySeed() =>
-        int.TryParse(Environment.GetEnvironmentVariable("QUARRIX_AUTOPLAY_SEED"), out int seed) ? seed : 1;
 
     private static int RunHeadless(AppOptions options, SceneCatalog catalog, string scene, InputScript? script)
     {
         using var host = new HeadlessHost(catalog);
+        var seeds = RunSeeds.For(options);
+        MakeRepeatable(host.Engine, options, seeds);
         OpenSave(host, options);
         if (options.Dpi is { } dpi) host.Engine.Input.Dpi = dpi;
         script?.Schedule(host.Input, host.Engine.Input.ScreenWidth, host.Engine.Input.ScreenHeight);
-        AttachAutoplay(host.Engine, options);
+        AttachAutoplay(host.Engine, options, seeds);
         host.LoadScene(scene);
 
         int frames = options.Frames ?? int.MaxValue;

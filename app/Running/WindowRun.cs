@@ -31,6 +31,8 @@ internal static class WindowRun
         };
 
         using var host = new WindowHost(catalog, windowOptions);
+        var seeds = RunSeeds.For(options);
+        AppRunner.MakeRepeatable(host.Engine, options, seeds);
         AppRunner.OpenSave(host, options);
         var engine = host.Engine;
         engine.SetService<IAudioOutput>(host.Own(new RaylibAudioOutput()));
@@ -47,7 +49,7 @@ internal static class WindowRun
             script.Schedule(scripted, engine.Input.ScreenWidth, engine.Input.ScreenHeight);
         }
 
-        AppRunner.AttachAutoplay(engine, options);
+        AppRunner.AttachAutoplay(engine, options, seeds);
         host.LoadScene(scene);
         int code = host.Run(options.Frames, options.Screenshot);
         Log.Info($"Ran {host.FramesRun} frames of '{scene}' in the window.");

@@ -16,7 +16,7 @@ public class CommandLineTests
             {
                 "--save-dir", "/tmp/s", "--reset-save", "--level", "4", "--scene", "Demo", "--frames", "9", "--fixed-step",
                 "--script", script, "--autoplay", "--levels=3", "--fps", "30", "--dpi", "400", "--report", Path.Combine(dir, "r.json"),
-                "--screenshot", Path.Combine(dir, "s.png"),
+                "--screenshot", Path.Combine(dir, "s.png"), "--seed", "2147483647",
             });
             Assert.Null(r.Error);
             var o = r.Options!;
@@ -25,6 +25,7 @@ public class CommandLineTests
             Assert.Equal((4, "Demo", 9, 3, 30, 400f), (o.Level, o.Scene, o.Frames, o.Levels, o.Fps, o.Dpi));
             Assert.EndsWith("r.json", o.Report);
             Assert.EndsWith("s.png", o.Screenshot);
+            Assert.Equal(int.MaxValue, o.Seed);
         }
         finally
         {
@@ -40,6 +41,8 @@ public class CommandLineTests
     [InlineData("--frames -3", "--frames wants a whole number")]
     [InlineData("--fps 5000", "--fps wants a whole number from 1 to 1000")]
     [InlineData("--dpi abc", "--dpi wants a number")]
+    [InlineData("--seed -1", "--seed wants a whole number from 0 to 2147483647, not '-1'")]
+    [InlineData("--seed 2147483648", "--seed wants a whole number")]
     [InlineData("--level 2 --level 3", "--level is given twice")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--headless", "--headless needs --frames N")]

@@ -22,6 +22,7 @@ public sealed record RunReport
     public int CoinsSpent { get; init; }
     public int Purchases { get; init; }
     public IReadOnlyList<LevelEntry> Levels { get; init; } = Array.Empty<LevelEntry>();
+    public IReadOnlyList<CharacterPlace> Characters { get; init; } = Array.Empty<CharacterPlace>();
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -48,6 +49,7 @@ public sealed record RunReport
             Boots = host.Engine.Scenes.TimesLoaded(0),
             CoinsSpent = host.Engine.GetService<AutoplayShopper>()?.Spent ?? 0,
             Purchases = host.Engine.GetService<AutoplayShopper>()?.Purchases ?? 0,
+            Characters = CharacterPlace.OfCurrentLevel(),
         }.WithLevels(recorder);
     }
 

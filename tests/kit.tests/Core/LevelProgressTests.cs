@@ -8,10 +8,7 @@ public class LevelProgressTests
 {
     private static TestGame BootLevel(int level = 1)
     {
-        var game = TestGame.Boot("Demo");
-        game.Save.SetInt(SaveReferences.CurrentLevel, level);
-        game.Engine.Scenes.RequestLoad("Persistent", Platform.Core.LoadSceneMode.Single);
-        return game.Step(3);
+        return KitScenes.Start(g => g.Save.SetInt(SaveReferences.CurrentLevel, level));
     }
 
     private static void Complete(TestGame game, int stars)

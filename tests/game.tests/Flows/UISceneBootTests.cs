@@ -1,14 +1,14 @@
 using Harness;
 using TARVOSGameKit;
 
-namespace Kit.Tests.UI;
+namespace Game.Tests.Flows;
 
 /// <summary>The real boot with the UI scene: the start screen, the tap, the HUD, the win and the loss.</summary>
 public class UISceneBootTests
 {
     private static TestGame Boot()
     {
-        var game = TestGame.Boot("Persistent").Step(5);
+        var game = GameBoot.Boot("Persistent").Step(5);
         game.Engine.MakeCurrent();
         return game;
     }

@@ -5,14 +5,14 @@ using Platform.Core;
 using Platform.Input;
 using TARVOSGameKit;
 
-namespace Kit.Tests.Input;
+namespace Game.Tests.Showcase;
 
 // The movement showcase booted as the window opens it, played with scripted drags and keys.
 public class ShowcaseMovementTests
 {
     private static (TestGame Game, CharacterBase Player) Boot()
     {
-        var game = TestGame.Boot(ShowcaseMovementScene.Name, width: 540, height: 960).Step(3);
+        var game = GameBoot.Boot(ShowcaseMovementScene.Name, width: 540, height: 960).Step(3);
         game.Engine.Input.Dpi = 96f;
         var player = game.FindObject("Player")!.GetComponent<CharacterBase>()!;
         return (game, player);

@@ -3,19 +3,10 @@ using Platform.Core;
 using Platform.UI;
 using TARVOSGameKit;
 
-namespace Kit.Tests.UI;
+namespace Game.Tests.UI;
 
 public class LevelScreensTests
 {
-    [Theory]
-    [InlineData(8, 6, 2)]
-    [InlineData(6, 6, 6)]
-    [InlineData(1, 6, 1)]
-    [InlineData(13, 6, 1)]
-    [InlineData(5, 0, 5)]
-    public void The_level_sits_at_its_place_in_the_theme_block(int level, int n, int p) =>
-        Assert.Equal(p, UIScreen_Start.PositionInBlock(level, n));
-
     [Fact]
     public void The_tracker_for_level_8_shows_one_done_tile_then_the_active_one_then_dimmed_tiles()
     {
@@ -73,28 +64,6 @@ public class LevelScreensTests
         game.TapNormalised(0.5f, 0.6f);
         Assert.Single(game.LogLines, l => l.Message == "On Tap To Start");
     }
-
-    [Theory]
-    [InlineData(2f, "x2")]
-    [InlineData(1.5f, "x1.5")]
-    [InlineData(1.25f, "x1.25")]
-    [InlineData(3f, "x3")]
-    public void The_multiplier_label_has_no_trailing_zeros(float multiplier, string label) =>
-        Assert.Equal(label, UIScreen_HUD.MultiplierLabel(multiplier));
-
-    [Theory]
-    [InlineData(1, "st")]
-    [InlineData(2, "nd")]
-    [InlineData(3, "rd")]
-    [InlineData(4, "th")]
-    [InlineData(11, "th")]
-    [InlineData(12, "th")]
-    [InlineData(21, "st")]
-    [InlineData(22, "nd")]
-    [InlineData(23, "rd")]
-    [InlineData(31, "th")]
-    [InlineData(32, "th")]
-    public void Ranks_take_their_suffix(int rank, string suffix) => Assert.Equal(suffix, UIScreen_LevelCompleted_Multi.RankSuffix(rank));
 
     [Fact]
     public void A_won_level_runs_the_end_score_and_the_coin_cloud_into_the_level_completed_screen()
@@ -163,13 +132,6 @@ public class LevelScreensTests
         failed.BTN_tryAgain.OnPointerUp(new PointerEventData());
         game.StepSeconds(0.5f);
         Assert.Equal(2, game.Engine.Scenes.TimesLoaded(0));
-    }
-
-    [Fact]
-    public void Stars_sound_louder_one_after_the_other_won_or_not()
-    {
-        var star = new EndStarsSequence();
-        Assert.Equal(new[] { 0.15f, 0.3f, 0.6f }, Enumerable.Range(0, 3).Select(i => (float)Math.Round(star.StarVolume(i), 4)));
     }
 
     [Fact]

@@ -1,9 +1,11 @@
 using Content.Sounds;
+using Harness;
 using Platform.Audio;
+using Platform.Core;
 using Platform.Logging;
 using TARVOSGameKit;
 
-namespace Kit.Tests.Services;
+namespace Content.Tests.Sounds;
 
 public class KitSoundsTests
 {
@@ -63,7 +65,7 @@ public class KitSoundsTests
     [Fact]
     public void The_built_sound_manager_knows_every_name_the_kit_plays()
     {
-        using var game = ServiceFixture.Boot(_ => SoundManagerContent.Build());
+        using var game = TestGame.Boot("Sounds", new SceneCatalog().Add("Sounds", _ => SoundManagerContent.Build()));
         var sounds = SoundManager.Instance!;
         foreach (var name in KitSounds.All.Keys) sounds.PlaySFXInNewSource(name);
         sounds.PlaySoundFX(SoundNames.ButtonPlayer, pName: SoundNames.UIButton);

@@ -5,7 +5,7 @@ using Platform.Hosting;
 using Platform.Logging;
 using Platform.UI;
 
-namespace Platform.Tests.UI;
+namespace Content.Tests.Showcase;
 
 public class ShowcaseUiTests
 {

@@ -2,7 +2,7 @@ using Harness;
 using Platform.Core;
 using TARVOSGameKit;
 
-namespace Kit.Tests.Core;
+namespace Game.Tests.Flows;
 
 /// <summary>Real boots of the game's scene catalog on the headless host.</summary>
 public class BootTests
@@ -16,7 +16,7 @@ public class BootTests
     [Fact]
     public void A_fresh_install_boots_the_four_scenes_into_level_1_with_theme_0()
     {
-        using var game = TestGame.Boot("Persistent").Step(3);
+        using var game = GameBoot.Boot("Persistent").Step(3);
         Assert.Equal(new[] { "Persistent", "Game", "UI", "SCN_Level_1" }, LoadedScenes(game));
         var global = GlobalManager.Instance!;
         Assert.Equal(("SCN_Level_1", 1), (global.CurrentLevelSceneString, global.CurrentLevelSceneIndex));
@@ -29,7 +29,7 @@ public class BootTests
     [InlineData("SCN_Level_3")]
     public void A_scene_opened_alone_reboots_into_the_normal_set(string scene)
     {
-        using var game = TestGame.Boot(scene).Step(4);
+        using var game = GameBoot.Boot(scene).Step(4);
         Assert.Equal(new[] { "Persistent", "Game", "UI", "SCN_Level_1" }, LoadedScenes(game));
         Assert.Equal(1, game.Engine.Scenes.TimesLoaded(0));
         if (scene.StartsWith("SCN_Level_"))
@@ -42,7 +42,7 @@ public class BootTests
     [Fact]
     public void The_saved_level_picks_the_level_scene()
     {
-        using var game = TestGame.Boot("Demo");
+        using var game = GameBoot.Boot("Demo");
         game.Save.SetInt(SaveReferences.CurrentLevel, 8);
         game.Engine.Scenes.RequestLoad("Persistent", LoadSceneMode.Single);
         game.Step(3);
@@ -65,7 +65,7 @@ public class BootTests
     [Fact]
     public void The_debug_key_R_reboots_and_T_toggles_pause()
     {
-        using var game = TestGame.Boot("Persistent").Step(3);
+        using var game = GameBoot.Boot("Persistent").Step(3);
         game.PressKey(Platform.Input.Key.R).Step(3);
         Assert.Equal(2, game.Engine.Scenes.TimesLoaded(0));
         Assert.Equal(new[] { "Persistent", "Game", "UI", "SCN_Level_1" }, LoadedScenes(game));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Characters;
+using Harness;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Physics;
@@ -7,10 +8,21 @@ using Platform.Rendering;
 using TARVOSGameKit;
 using static TARVOSGameKit.CharacterAnimParams;
 
-namespace Kit.Tests.Characters;
+namespace Game.Tests.Characters;
 
 public class CharacterTemplateTests
 {
+    // Loaded beside another scene, as in the game.
+    private static TestGame Boot(Action<Scene> build, int frames)
+    {
+        var catalog = new SceneCatalog().Add("Empty", _ => { }).Add("Characters", build);
+        var game = TestGame.Boot("Empty", catalog);
+        game.Engine.Scenes.RequestLoad("Characters", LoadSceneMode.Additive);
+        game.Step(frames);
+        game.Engine.MakeCurrent();
+        return game;
+    }
+
     private static CharacterBase OnGround(Vector3 at)
     {
         CharacterLayers.Setup(Engine.Current);
@@ -24,7 +36,7 @@ public class CharacterTemplateTests
     public void The_template_wires_body_model_brain_and_colliders_to_its_character()
     {
         CharacterBase? c = null;
-        using var game = CharacterScenes.Boot(_ => c = OnGround(Vector3.Zero), frames: 2);
+        using var game = Boot(_ => c = OnGround(Vector3.Zero), frames: 2);
         var body = c!.Body!;
         var model = body.Model!;
         Assert.NotNull(body.Rb);
@@ -49,7 +61,7 @@ public class CharacterTemplateTests
     public void Dropped_from_a_height_it_lands_upright_and_grounded()
     {
         CharacterBase? c = null;
-        using var game = CharacterScenes.Boot(_ => c = OnGround(new Vector3(0f, 1.5f, 0f)), frames: 2);
+        using var game = Boot(_ => c = OnGround(new Vector3(0f, 1.5f, 0f)), frames: 2);
         Assert.False(c!.Body!.IsGrounded);
         game.StepSeconds(1.5f);
         Assert.True(c.Body.IsGrounded);
@@ -66,7 +78,7 @@ public class CharacterTemplateTests
     public void The_state_machine_follows_speed_and_ground(float speed, bool grounded, string state)
     {
         CharacterBase? c = null;
-        using var game = CharacterScenes.Boot(_ => c = OnGround(Vector3.Zero), frames: 2);
+        using var game = Boot(_ => c = OnGround(Vector3.Zero), frames: 2);
         var animator = c!.Body!.Model!.AnimationController!;
         animator.SetFloat(Name(FloatParams.NormalizedSpeed), speed);
         animator.SetBool(Name(BoolParams.IsGrounded), grounded);
@@ -78,7 +90,7 @@ public class CharacterTemplateTests
     public void Dancing_switches_root_motion_on_and_an_idle_entry_switches_it_off()
     {
         CharacterBase? c = null;
-        using var game = CharacterScenes.Boot(_ => c = OnGround(Vector3.Zero), frames: 2);
+        using var game = Boot(_ => c = OnGround(Vector3.Zero), frames: 2);
         var animator = c!.Body!.Model!.AnimationController!;
         c.StartDancing();
         game.Step(20);
@@ -92,7 +104,7 @@ public class CharacterTemplateTests
     public void The_face_is_drawn_by_the_face_shader_with_the_eyes_the_material_holds()
     {
         CharacterBase? c = null;
-        using var game = CharacterScenes.Boot(_ => c = OnGround(Vector3.Zero), frames: 2);
+        using var game = Boot(_ => c = OnGround(Vector3.Zero), frames: 2);
         var faces = c!.Body!.Model!.GetComponentInChildren<CharacterFaces>()!;
         var material = faces.mrFaces!.Material!;
         Assert.True(material.IsFace);
@@ -115,7 +127,7 @@ public class CharacterTemplateTests
     public void The_character_showcase_boots_and_its_ragdoll_falls_apart()
     {
         var catalog = new SceneCatalog().Add(CharacterShowcaseScene.Name, CharacterShowcaseScene.Build);
-        using var game = Harness.TestGame.Boot(CharacterShowcaseScene.Name, catalog);
+        using var game = TestGame.Boot(CharacterShowcaseScene.Name, catalog);
         game.StepSeconds(3f);
         var characters = game.FindAll<CharacterBase>();
         Assert.Equal(6, characters.Count);

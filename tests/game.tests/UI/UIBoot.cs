@@ -1,0 +1,42 @@
+using Harness;
+using Platform.Core;
+using TARVOSGameKit;
+
+namespace Game.Tests.UI;
+
+/// <summary>Boots the real scene set after the save (and services) were prepared.</summary>
+internal static class UIBoot
+{
+    public static TestGame Start(Action<TestGame>? prepare = null)
+    {
+        var game = GameBoot.Boot("Demo");
+        game.Engine.MakeCurrent();
+        prepare?.Invoke(game);
+        game.Engine.Scenes.RequestLoad("Persistent", LoadSceneMode.Single);
+        game.Step(6);
+        game.Engine.MakeCurrent();
+        return game;
+    }
+
+    public static void Coins(TestGame game, int coins, int gems = 0) =>
+        game.Save.SetList(SaveReferences.CurrencyCounts, new List<CurrencyCount> { new(ShopCurrencyType.Coin, coins), new(ShopCurrencyType.Gem, gems) });
+}
+
+/// <summary>A real boot with a sound recorder; objects made in a test go to the active scene.</summary>
+internal sealed class TestGameScope : IDisposable
+{
+    public TestGameScope(Action<TestGame>? prepare = null)
+    {
+        Sound = new SoundRecorder();
+        Game = UIBoot.Start(g =>
+        {
+            g.Engine.SetService<IUISoundPlayer>(Sound);
+            prepare?.Invoke(g);
+        });
+    }
+
+    public TestGame Game { get; }
+    public SoundRecorder Sound { get; }
+
+    public void Dispose() => Game.Dispose();
+}

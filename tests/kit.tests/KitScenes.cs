@@ -15,12 +15,12 @@ internal static class KitScenes
     public const int LevelCount = 6;
     public const float FadeDuration = 0.35f;
 
-    public static SceneCatalog Catalog()
+    public static SceneCatalog Catalog(bool withUIManager = true)
     {
         var catalog = new SceneCatalog()
             .Add(Persistent, _ => BuildPersistent())
             .Add(Game, _ => BuildGame())
-            .Add(UI, _ => BuildUI())
+            .Add(UI, withUIManager ? _ => BuildUI() : _ => { })
             .Add("Empty", _ => { });
         for (int n = 1; n <= LevelCount; n++) catalog.Add("SCN_Level_" + n, _ => new GameObject("LevelManager").AddComponent<LevelManagerBase>());
         return catalog;

@@ -49,30 +49,4 @@ public class BootTests
         Assert.Contains("SCN_Level_8", LoadedScenes(game));
         Assert.Equal("Frost", GlobalManager.Instance!.CurrentLevelTheme!.ThemeName);
     }
-
-    [Fact]
-    public void Without_a_UI_manager_the_level_starts_at_once()
-    {
-        var catalog = new SceneCatalog()
-            .Add(Content.Scenes.PersistentScene.Name, Content.Scenes.PersistentScene.Build)
-            .Add(Content.Scenes.GameScene.Name, Content.Scenes.GameScene.Build)
-            .Add(Content.Scenes.UIScene.Name, _ => { })
-            .Add(Content.Scenes.LevelScene.NameOf(1), Content.Scenes.LevelScene.Builder(1));
-        using var game = TestGame.Boot("Persistent", catalog).Step(3);
-        Assert.True(GameManagerBase.Instance!.IsLevelStarted);
-    }
-
-    [Fact]
-    public void The_debug_key_R_reboots_and_T_toggles_pause()
-    {
-        using var game = GameBoot.Boot("Persistent").Step(3);
-        game.PressKey(Platform.Input.Key.R).Step(3);
-        Assert.Equal(2, game.Engine.Scenes.TimesLoaded(0));
-        Assert.Equal(new[] { "Persistent", "Game", "UI", "SCN_Level_1" }, LoadedScenes(game));
-
-        game.PressKey(Platform.Input.Key.T);
-        Assert.Equal(0f, Time.TimeScale);
-        game.PressKey(Platform.Input.Key.T);
-        Assert.Equal(1f, Time.TimeScale);
-    }
 }

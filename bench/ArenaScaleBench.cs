@@ -130,7 +130,7 @@ public class ArenaScaleBench
             _radius = radius;
         }
 
-        protected internal override void OnUpdate()
+        protected override void OnUpdate()
         {
             _angle += Time.DeltaTime * 0.8f;
             Transform.Position = _centre + new Vector3(MathF.Cos(_angle) * _radius, 0f, MathF.Sin(_angle) * _radius);

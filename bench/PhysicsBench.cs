@@ -43,8 +43,8 @@ public class PhysicsBench
     private sealed class Listener : Behaviour
     {
         public int Calls;
-        protected internal override void OnTriggerEnter(Collider other) => Calls++;
-        protected internal override void OnCollisionEnter(Collision collision) => Calls++;
+        protected override void OnTriggerEnter(Collider other) => Calls++;
+        protected override void OnCollisionEnter(Collision collision) => Calls++;
     }
 
     private sealed class TriggerShape(JVector size) : BoxShape(size);

@@ -81,9 +81,9 @@ public class RestingCubesBench
         public float radius;
         private Rigidbody? _body;
 
-        protected internal override void OnStart() => _body = GetComponent<Rigidbody>();
+        protected override void OnStart() => _body = GetComponent<Rigidbody>();
 
-        protected internal override void OnFixedUpdate()
+        protected override void OnFixedUpdate()
         {
             if (_body is null) return;
             float a = Time.FixedTime * 1.5f + phase;

@@ -23,8 +23,8 @@ public class MeshTests
         var mesh = ByName(name);
         var v = mesh.Vertices;
         var t = mesh.Triangles;
-        Assert.True(t.Count > 0);
-        for (int i = 0; i < t.Count; i += 3)
+        Assert.True(t.Length > 0);
+        for (int i = 0; i < t.Length; i += 3)
         {
             Vector3 a = v[t[i]], b = v[t[i + 1]], c = v[t[i + 2]];
             Vector3 face = Vector3.Cross(b - a, c - a);

@@ -55,8 +55,8 @@ public sealed class Mesh
 
     public int VertexCount => _vertices.Length;
 
-    // Spans over the stored arrays: a backend copies them to the GPU without copies or interface calls,
-    // and nobody changes them behind SetData's checks and Version.
+    // Spans over the stored arrays: a backend reads them straight into its own buffers, and nobody can change
+    // them past SetData's checks and Version.
     public ReadOnlySpan<Vector3> Vertices => _vertices;
 
     public ReadOnlySpan<Vector3> Normals => _normals;

@@ -10,8 +10,8 @@ namespace Bench;
 
 /// <summary>
 /// One tween pass over 10,000 running tweens, long enough never to finish, run as a frame of an otherwise empty
-/// scene (the rest of that frame is a few hundred nanoseconds, under a tenth of a nanosecond per tween). Figures are
-/// per tween (OperationsPerInvoke), so "Mean" is nanoseconds per tween per frame and "Allocated" should read 0.
+/// scene (the rest of that frame is lost in the noise next to the tweens). Figures are per tween
+/// (OperationsPerInvoke), so "Mean" is nanoseconds per tween per frame and "Allocated" should read 0.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]

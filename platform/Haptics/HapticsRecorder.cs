@@ -6,6 +6,10 @@ namespace Platform.Haptics;
 public sealed class HapticsRecorder : IHapticsOutput
 {
     private readonly List<HapticEvent> _events = new();
+    private readonly Engine? _engine;
+
+    /// <summary>Events are stamped with <paramref name="engine"/>'s frame count (without one: the current engine's).</summary>
+    public HapticsRecorder(Engine? engine = null) => _engine = engine;
 
     public IReadOnlyList<HapticEvent> Events => _events;
 
@@ -28,5 +32,5 @@ public sealed class HapticsRecorder : IHapticsOutput
 
     public void Clear() => _events.Clear();
 
-    private static int Frame => Engine.HasCurrent ? Engine.Current.Clock.FrameCount : 0;
+    private int Frame => _engine?.Clock.FrameCount ?? (Engine.HasCurrent ? Engine.Current.Clock.FrameCount : 0);
 }

@@ -3,7 +3,7 @@ using Jitter2.Collision.Shapes;
 
 namespace Platform.Physics;
 
-public sealed class BoxCollider : Collider
+public sealed class BoxCollider : PhysicsCollider
 {
     private Vector3 _center;
     private Vector3 _size = Vector3.One;

@@ -4,7 +4,7 @@ using Jitter2.Collision.Shapes;
 namespace Platform.Physics;
 
 /// <summary>A capsule whose <see cref="Height"/> includes both caps.</summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : PhysicsCollider
 {
     private Vector3 _center;
     private float _radius = 0.5f;

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Numerics;
 using Jitter2.Dynamics;
+using Platform.Core;
 
 namespace Platform.Physics;
 
@@ -95,7 +96,7 @@ internal sealed class CollisionTracker(PhysicsWorld owner) : IPairSink
 
     private void Fill(Collision c, in ContactPair p, bool towardsA, ContactPhase phase)
     {
-        Collider self = towardsA ? p.A : p.B, other = towardsA ? p.B : p.A;
+        PhysicsCollider self = towardsA ? p.A : p.B, other = towardsA ? p.B : p.A;
         Rigidbody? selfBody = towardsA ? p.BodyA : p.BodyB, otherBody = towardsA ? p.BodyB : p.BodyA;
         c.ThisCollider = self;
         c.Collider = other;

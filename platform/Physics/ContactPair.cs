@@ -5,8 +5,8 @@ namespace Platform.Physics;
 /// <summary>Two colliders in touch during one step, with the bodies they belonged to when found.</summary>
 internal struct ContactPair
 {
-    public Collider A;
-    public Collider B;
+    public PhysicsCollider A;
+    public PhysicsCollider B;
     public Rigidbody? BodyA;
     public Rigidbody? BodyB;
     public long IdA;
@@ -32,7 +32,7 @@ internal struct ContactPair
 
     public readonly bool SameAs(in ContactPair other) => IdA == other.IdA && IdB == other.IdB;
 
-    public static ContactPair Of(Collider a, Collider b)
+    public static ContactPair Of(PhysicsCollider a, PhysicsCollider b)
     {
         Rigidbody? ra = a.AttachedRigidbody, rb = b.AttachedRigidbody;
         return new ContactPair

@@ -4,7 +4,7 @@ using Jitter2.Collision.Shapes;
 namespace Platform.Physics;
 
 /// <summary>A sphere; a non-uniform scale uses its largest axis.</summary>
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider : PhysicsCollider
 {
     private Vector3 _center;
     private float _radius = 0.5f;

@@ -29,6 +29,9 @@ public abstract class TweenBase
     internal Action? CompleteCallback;
     internal TweenSequence? Parent;
 
+    /// <summary>The engine's tweens it was started in (null inside a sequence).</summary>
+    internal TweenEngine? Home;
+
     /// <summary>Seconds of one loop.</summary>
     public float Duration => LoopDuration;
 

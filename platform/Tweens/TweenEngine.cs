@@ -12,6 +12,21 @@ namespace Platform.Tweens;
 public sealed class TweenEngine
 {
     private readonly List<TweenBase> _pending = new();
+
+    private TweenEngine()
+    {
+    }
+
+    /// <summary>Makes the engine's tweens and joins them to its frame: the tween phase and the end of each physics step.</summary>
+    internal static TweenEngine Install(Engine engine)
+    {
+        var tweens = new TweenEngine();
+        engine.SetService(tweens);
+        var clock = engine.Clock;
+        engine.TweenPhase += () => tweens.Update(clock.DeltaTime, clock.UnscaledDeltaTime);
+        engine.PhysicsTweenPhase += tweens.UpdatePhysics;
+        return tweens;
+    }
     private TweenBase?[] _frame = new TweenBase?[64];
     private TweenBase?[] _physics = new TweenBase?[16];
     private int _frameCount;
@@ -32,8 +47,16 @@ public sealed class TweenEngine
 
     internal T Add<T>(T tween) where T : TweenBase
     {
+        tween.Home = this;
         _pending.Add(tween);
         return tween;
+    }
+
+    /// <summary>Moves a tween that has not run yet to <paramref name="other"/>; a running one stays.</summary>
+    internal void MoveTo(TweenBase tween, TweenEngine other)
+    {
+        if (other == this || !_pending.Remove(tween)) return;
+        other.Add(tween);
     }
 
     internal void Update(float deltaTime, float unscaledDeltaTime)

@@ -83,6 +83,7 @@ public sealed class TweenSequence : TweenBase
         // A child cannot loop for ever inside a timeline.
         if (tween.LoopCount < 0) tween.LoopCount = 1;
         tween.Parent = this;
+        tween.Home = null;
         AddEntry(new Entry { Start = at, Tween = tween });
         LoopDuration = (float)Math.Max(LoopDuration, at + Span(tween));
         return true;

@@ -31,10 +31,14 @@ public static class TweenSettings
         return tween;
     }
 
-    /// <summary>The tween dies when <paramref name="target"/> is destroyed and is found by it in <c>Tween.Kill</c>.</summary>
+    /// <summary>
+    /// The tween dies when <paramref name="target"/> is destroyed and is found by it in <c>Tween.Kill</c>. A tween
+    /// that has not run yet moves to the target's engine.
+    /// </summary>
     public static T SetTarget<T>(this T tween, EngineObject? target) where T : TweenBase
     {
         tween.Owner = target;
+        if (tween.Home is { } home && target?.OwnerEngine is { } engine) home.MoveTo(tween, engine.Tweens);
         return tween;
     }
 

@@ -46,7 +46,6 @@ public static class ArenaFixture
         var game = TestGame.Boot("Empty", catalog);
         game.Engine.Scenes.RequestLoad(Scene, LoadSceneMode.Additive);
         game.Step(frames);
-        game.Engine.MakeCurrent();
         return game;
     }
 

@@ -16,7 +16,6 @@ public class LevelProgressTests
 
     private static void Complete(TestGame game, int stars)
     {
-        game.Engine.MakeCurrent();
         LevelManagerBase.Instance!.levelStars = stars;
         LevelManagerBase.Instance.NotifyLevelComplete();
     }

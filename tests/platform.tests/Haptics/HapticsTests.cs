@@ -57,8 +57,7 @@ public class HapticsTests
         using var b = Host();
         Platform.Haptics.Haptics.Play(HapticPreset.Warning);
         Assert.Empty(recorder.Events);
-        a.Engine.MakeCurrent();
-        Platform.Haptics.Haptics.Play(HapticPreset.Warning);
+        using (a.Enter()) Platform.Haptics.Haptics.Play(HapticPreset.Warning);
         Assert.Single(recorder.Events);
     }
 

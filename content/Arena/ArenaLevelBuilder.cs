@@ -92,16 +92,6 @@ public static class ArenaLevelBuilder
         manager.voxelCollectiblesParent = groups;
         manager.enemies.Clear();
         manager.enemies.AddRange(enemies);
-        var u = level.IdleUpgrades;
-        manager._levelIdleUpgradeSettings = new IdleUpgradeSettings
-        {
-            Id = "IdleUpgrades_Level_" + level.Number,
-            TimerDurations = u.TimerDurations,
-            TimerPrices = u.TimerPrices,
-            CharacterScaleMultipliers = u.CharacterScaleMultipliers,
-            CharacterScalePrices = u.CharacterScalePrices,
-            MagnetDistances = u.MagnetDistances,
-            MagnetPrices = u.MagnetPrices,
-        };
+        manager._levelIdleUpgradeSettings = level.IdleUpgrades with { Id = "IdleUpgrades_Level_" + level.Number };
     }
 }

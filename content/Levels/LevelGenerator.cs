@@ -1,4 +1,5 @@
 using Content.Voxels;
+using Quarrix;
 
 namespace Content.Levels;
 
@@ -124,11 +125,11 @@ public static class LevelGenerator
         ? new[] { "#5CC8F0", "#FFC83C", "#F0463C" }
         : new[] { "#5DD35A", "#FFC83C", "#F0463C" };
 
-    private static IdleUpgradeData Upgrades(int number, float duration)
+    private static IdleUpgradeSettings Upgrades(int number, float duration)
     {
         float k = 1f + 0.15f * (number - 1);
         int P(float basePrice) => (int)(MathF.Round(basePrice * k / 10f) * 10f);
-        return new IdleUpgradeData
+        return new IdleUpgradeSettings
         {
             TimerDurations = new[] { duration, duration + 5, duration + 10, duration + 15, duration + 20 },
             TimerPrices = new[] { P(100), P(220), P(400), P(650), 0 },

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Content.Voxels;
+using Quarrix;
 
 namespace Content.Levels;
 
@@ -114,7 +115,7 @@ public static class LevelValidator
         c.Present(stars.IsWrongReducingStarsTab, "$.stars.isWrongReducingStarsTab");
     }
 
-    private static void CheckIdleUpgrades(LevelChecker c, IdleUpgradeData? u, TimerData? timer)
+    private static void CheckIdleUpgrades(LevelChecker c, IdleUpgradeSettings? u, TimerData? timer)
     {
         if (!c.Present(u, "$.idleUpgrades")) return;
         c.UpgradeTable(u!.TimerDurations, u.TimerPrices, "timerDurations", "timerPrices");

@@ -4,6 +4,7 @@ using Platform.Animation;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
+using Quarrix;
 using TARVOSGameKit;
 using KitModel = TARVOSGameKit.CharacterModel;
 using VoxelModel = Content.Voxels.CharacterModel;
@@ -40,7 +41,7 @@ public static class VoxelCharacterModel
             var hi = (max + offset) * voxelSize;
             var pivot = VoxelFigure.Pivot(part, lo, hi);
 
-            var partObject = new GameObject(FigureParts.All[p], root.Transform) { Layer = CharacterLayers.Ragdoll };
+            var partObject = new GameObject(FigureParts.All[p], root.Transform) { Layer = GameLayers.Ragdoll };
             partObject.Transform.LocalPosition = pivot;
             partObjects[p] = partObject.Transform;
 

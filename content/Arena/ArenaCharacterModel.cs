@@ -1,7 +1,6 @@
 using System.Numerics;
 using Content.Characters;
 using Content.Voxels;
-using Platform.Animation;
 using Platform.Core;
 using Platform.Rendering;
 using Quarrix;

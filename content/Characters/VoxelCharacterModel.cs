@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content.Voxels;
-using Platform.Animation;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Content.Arena;
+using Content.Characters;
 using Content.Voxels;
-using Platform.Animation;
 using Quarrix;
 using static Game.Tests.Arena.ArenaFixture;
 

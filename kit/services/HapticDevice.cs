@@ -8,7 +8,7 @@ internal static class HapticDevice
     public static void Play(TARVOSGameKit.HapticPreset preset)
     {
         if (preset == TARVOSGameKit.HapticPreset.None) return;
-        Haptics.Play((Platform.Haptics.HapticPreset)(int)preset);
+        Haptics.Play((Platform.Haptics.HapticPattern)(int)preset);
     }
 
     public static void PlayConstant(float amplitude, float frequency, float seconds) => Haptics.PlayConstant(amplitude, frequency, seconds);

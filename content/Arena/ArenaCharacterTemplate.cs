@@ -89,7 +89,7 @@ public static class ArenaCharacterTemplate
         character._characterSkinAbility = skin;
         character._voxelAbility = voxel;
 
-        var levels = Voxels.CharacterModels.Levels;
+        var levels = Voxels.CharacterBlueprints.Levels;
         var colliders = new GameObject(CollidersName, bodyObject.Transform);
         var radii = new float[levels.Count];
         var mids = new float[levels.Count];

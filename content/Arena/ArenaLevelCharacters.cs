@@ -40,7 +40,7 @@ public static class ArenaLevelCharacters
         var colors = new List<Color>();
         for (int i = 0; i < level.Timer.FillColors.Count; i++) colors.Add(Color.FromHex(level.Timer.FillColors[i]));
         var heights = new List<float>();
-        var models = CharacterModels.Levels;
+        var models = CharacterBlueprints.Levels;
         for (int i = 0; i < level.CharacterModels.Count; i++)
             heights.Add(ArenaCharacterModel.Height(models[i], ArenaCharacterTemplate.VoxelSizes[i]));
         ArenaHud.Attach(player, voxel, timer, heights, colors);

@@ -43,7 +43,7 @@ public static class CharacterTemplate
         body.Center = center.Transform;
         body.Rotator = rotator.Transform;
 
-        var levels = CharacterModels.Levels;
+        var levels = CharacterBlueprints.Levels;
         var source = levels[Math.Clamp(level, 0, levels.Count - 1)];
         var model = VoxelCharacterModel.Build(rotator.Transform, source, palette ?? VoxelPalettes.Meadow);
         model.Collider = capsule;

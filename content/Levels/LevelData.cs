@@ -1,6 +1,6 @@
 namespace Content.Levels;
 
-// One arena level as stored in content/levels/level_NN.json.
+// One arena level as stored in content/level-files/level_NN.json.
 public sealed record LevelData
 {
     public int Number { get; init; }

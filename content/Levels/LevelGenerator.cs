@@ -51,10 +51,10 @@ public static class LevelGenerator
             Ground = new GroundData { Pattern = r.GroundPattern, TileSize = 2f },
         };
         var modelData = new List<CharacterModelData>();
-        var models = new List<CharacterModel>();
+        var models = new List<CharacterBlueprint>();
         for (int i = 0; i < r.ModelCount; i++)
         {
-            models.Add(Content.Voxels.CharacterModels.Levels[i]);
+            models.Add(Content.Voxels.CharacterBlueprints.Levels[i]);
             modelData.Add(new CharacterModelData
             {
                 Model = models[i].Shape.Name, VoxelSize = VoxelSizes[i], CharacterSpeed = Speeds[i], MagnetDistance = Magnets[i],
@@ -87,7 +87,7 @@ public static class LevelGenerator
     }
 
     // Cubes wanted per tier, cumulative: the need to fill each model (capped by the win target) times the margin.
-    private static int[] Targets(LevelRecipe r, List<CharacterModel> models)
+    private static int[] Targets(LevelRecipe r, List<CharacterBlueprint> models)
     {
         var need = LevelSupply.CumulativeNeed(models);
         int target = r.UseMaxPossible ? need[^1] : Math.Min(need[^1], r.MaxVoxelToWin);

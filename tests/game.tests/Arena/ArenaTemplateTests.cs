@@ -15,7 +15,7 @@ public class ArenaTemplateTests
         MainCharacter? p = null;
         using var game = Boot(_ => p = ArenaCharacterTemplate.Main(null, Vector3.Zero, VoxelPalettes.Meadow));
         var voxel = p!.VoxelAbility!;
-        var levels = CharacterModels.Levels;
+        var levels = CharacterBlueprints.Levels;
         Assert.Equal(levels.Count, voxel.voxelsParentsToInit.Count);
         for (int level = 0; level < levels.Count; level++)
         {

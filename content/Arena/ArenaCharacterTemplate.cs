@@ -46,8 +46,8 @@ public static class ArenaCharacterTemplate
         var movement = new GameObject(nameof(EnemyMovement), enemy.Brain).AddComponent<EnemyMovement>();
         movement.AbilityStartTime = AbilityStartMode.GameStart;
         movement._speedRange = speedRange;
-        movement._characterTrigger = SightVolume(body, CharacterSightName, CharacterLayers.Character, ArenaLayers.CharacterMask, characterSight);
-        movement._collectibleTrigger = SightVolume(body, CollectibleSightName, ArenaLayers.EnemySight, ArenaLayers.CollectibleSightMask, collectibleSight);
+        movement._characterTrigger = SightVolume(body, CharacterSightName, GameLayers.Character, GameLayers.CharacterMask, characterSight);
+        movement._collectibleTrigger = SightVolume(body, CollectibleSightName, GameLayers.EnemySight, GameLayers.CollectibleSightMask, collectibleSight);
         var animators = new List<Platform.Animation.Animator>();
         var skin = enemy.CharacterSkinAbility!;
         for (int i = 0; i < skin.SkinItemCount; i++)
@@ -68,12 +68,12 @@ public static class ArenaCharacterTemplate
         root.Transform.Position = position;
         var character = root.AddComponent<T>();
 
-        var bodyObject = new GameObject(CharacterTemplate.BodyName, root.Transform) { Layer = CharacterLayers.Character };
+        var bodyObject = new GameObject(CharacterTemplate.BodyName, root.Transform) { Layer = GameLayers.Character };
         var rb = bodyObject.AddComponent<Rigidbody>();
         rb.Constraints = RigidbodyConstraints.FreezeRotation;
         rb.Friction = 0f;
         var body = bodyObject.AddComponent<CharacterBody>();
-        body.GroundMask = CharacterLayers.GroundMask;
+        body.GroundMask = GameLayers.GroundMask;
         var center = new GameObject(CharacterTemplate.CenterName, bodyObject.Transform);
         center.Transform.LocalPosition = new Vector3(0f, CharacterTemplate.Height * 0.5f, 0f);
         var rotator = new GameObject(CharacterTemplate.RotatorName, bodyObject.Transform);
@@ -132,7 +132,7 @@ public static class ArenaCharacterTemplate
 
     private static CapsuleCollider LevelCollider(Transform parent, int level, float height, float radius)
     {
-        var go = new GameObject($"Collider_{level}", parent) { Layer = CharacterLayers.Character };
+        var go = new GameObject($"Collider_{level}", parent) { Layer = GameLayers.Character };
         var capsule = go.AddComponent<CapsuleCollider>();
         capsule.Height = Math.Max(height, radius * 2f);
         capsule.Radius = radius;
@@ -146,14 +146,14 @@ public static class ArenaCharacterTemplate
     // the player is too small for.
     private static Trigger FightTrigger(Transform body, CharacterVoxel voxel, float[] radii, float[] mids)
     {
-        var go = new GameObject(FightTriggerName, body) { Layer = CharacterLayers.Character };
+        var go = new GameObject(FightTriggerName, body) { Layer = GameLayers.Character };
         var sphere = go.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = radii[0];
         sphere.Center = new Vector3(0f, mids[0], 0f);
         go.AddComponent<CharacterCollider>();
         var trigger = go.AddComponent<Trigger>();
-        trigger.masksToCheck = ArenaLayers.CharacterMask;
+        trigger.masksToCheck = GameLayers.CharacterMask;
         var sized = go.AddComponent<LevelSizedSphere>();
         sized.sphere = sphere;
         sized.voxel = voxel;

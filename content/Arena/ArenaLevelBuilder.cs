@@ -39,7 +39,7 @@ public static class ArenaLevelBuilder
             Log.Warning($"{LevelJson.FileName(level.Number)}: theme '{level.Theme}' unknown; Meadow is used.");
             palette = VoxelPalettes.Meadow;
         }
-        ArenaLayers.Setup(Engine.Current);
+        GameLayers.Setup(Engine.Current);
         ShowcaseMovementLook.Lighting();
         ArenaGroundBuilder.Build(level, palette);
 

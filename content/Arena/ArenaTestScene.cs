@@ -37,7 +37,7 @@ public static class ArenaTestScene
             return;
         }
         var engine = Engine.Current;
-        ArenaLayers.Setup(engine);
+        GameLayers.Setup(engine);
         ShowcaseMovementLook.Lighting();
         var palette = VoxelPalettes.Meadow;
         BuildGround(palette);

@@ -49,7 +49,7 @@ public static class LevelGenerator
             Ground = new GroundData { Pattern = r.GroundPattern, TileSize = 2f },
         };
         var modelData = new List<CharacterModelData>();
-        var models = new List<CharacterModel>();
+        var models = new List<CharacterBlueprint>();
         for (int i = 0; i < r.ModelCount; i++)
         {
             modelData.Add(CharacterModelDefaults.All[i]);
@@ -81,7 +81,7 @@ public static class LevelGenerator
     }
 
     // Cubes wanted per tier, cumulative: the need to fill each model (capped by the win target) times the margin.
-    private static int[] Targets(LevelRecipe r, List<CharacterModel> models)
+    private static int[] Targets(LevelRecipe r, List<CharacterBlueprint> models)
     {
         var need = LevelSupply.CumulativeNeed(models);
         int target = r.UseMaxPossible ? need[^1] : Math.Min(need[^1], r.MaxVoxelToWin);

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Content.Arena;
+using Content.Characters;
 using Content.Levels;
 using Content.Voxels;
-using Platform.Animation;
 using Quarrix;
 using static Game.Tests.Arena.ArenaFixture;
 
@@ -16,7 +16,7 @@ public class ArenaTemplateTests
         MainCharacter? p = null;
         using var game = Boot(_ => p = ArenaCharacterTemplate.Main(null, Vector3.Zero, VoxelPalettes.Meadow, CharacterModelDefaults.All));
         var voxel = p!.VoxelAbility!;
-        var levels = CharacterModels.Levels;
+        var levels = CharacterBlueprints.Levels;
         Assert.Equal(levels.Count, voxel.voxelsParentsToInit.Count);
         for (int level = 0; level < levels.Count; level++)
         {

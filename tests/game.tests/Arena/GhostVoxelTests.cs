@@ -30,7 +30,7 @@ public class GhostVoxelTests
         MainCharacter? p = null;
         using var game = Boot(_ => p = ArenaCharacterTemplate.Main(null, Vector3.Zero, VoxelPalettes.Meadow, CharacterModelDefaults.All));
         var voxel = p!.VoxelAbility!;
-        var levels = CharacterModels.Levels;
+        var levels = CharacterBlueprints.Levels;
         game.Step();
 
         // Built on empty slots only, plain cubes and no voxels: they change no count.

@@ -30,7 +30,7 @@ public class ArenaLevelFieldTests
     {
         ["model of a character level"] = (r => Model(r, 2)["model"] = "character_3",
             b => (HolderCount(b.Player, 2), b.Player.CharacterSkinAbility!.SkinItemCount),
-            (CharacterModels.Levels[3].HolderCount, 3)),
+            (CharacterBlueprints.Levels[3].HolderCount, 3)),
         ["voxel size of a character level"] = (r => Model(r, 1)["voxelSize"] = 0.3,
             b => (b.Player.VoxelAbility!.voxelSizes[1], CubeSize(b.Player, 1), b.Enemies[0].VoxelAbility!.voxelSizes[1], CubeSize(b.Enemies[0], 1)),
             (0.3f, 0.3f, 0.3f, 0.3f)),
@@ -45,7 +45,7 @@ public class ArenaLevelFieldTests
             (new Vector2(0.9f, 1.3f), new Vector2(0.9f, 1.3f))),
         ["models an enemy grows through"] = (r => Enemy(r, 1)["models"] = new JsonArray("character_0", "character_2"),
             b => (HolderCount(b.Enemies[1], 1), b.Enemies[1].VoxelAbility!.voxelSizes[1], CubeSize(b.Enemies[1], 1)),
-            (CharacterModels.Levels[2].HolderCount, 0.17f, 0.17f)),
+            (CharacterBlueprints.Levels[2].HolderCount, 0.17f, 0.17f)),
         ["group voxel size"] = (r => r["groupVoxelSize"] = 0.3,
             b => b.Level.voxelCollectiblesParent!.GetChild(0).GetComponentsInChildren<VoxelItem>(true)[0].Transform.LocalScale.X,
             0.3f * 1.05f * 0.98f),

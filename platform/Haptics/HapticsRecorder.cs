@@ -15,18 +15,18 @@ public sealed class HapticsRecorder : IHapticsOutput
 
     public HapticEvent? Last => _events.Count > 0 ? _events[^1] : null;
 
-    public void Play(HapticPreset preset) => _events.Add(new HapticEvent(HapticEventKind.Preset, preset, 0f, 0f, 0f, Frame));
+    public void Play(HapticPattern pattern) => _events.Add(new HapticEvent(HapticEventKind.Pattern, pattern, 0f, 0f, 0f, Frame));
 
     public void PlayConstant(float intensity, float sharpness, float seconds) =>
-        _events.Add(new HapticEvent(HapticEventKind.Constant, HapticPreset.None, intensity, sharpness, seconds, Frame));
+        _events.Add(new HapticEvent(HapticEventKind.Constant, HapticPattern.None, intensity, sharpness, seconds, Frame));
 
-    public void Stop() => _events.Add(new HapticEvent(HapticEventKind.Stop, HapticPreset.None, 0f, 0f, 0f, Frame));
+    public void Stop() => _events.Add(new HapticEvent(HapticEventKind.Stop, HapticPattern.None, 0f, 0f, 0f, Frame));
 
-    public int Count(HapticPreset preset)
+    public int Count(HapticPattern pattern)
     {
         int n = 0;
         for (int i = 0; i < _events.Count; i++)
-            if (_events[i].Kind == HapticEventKind.Preset && _events[i].Preset == preset) n++;
+            if (_events[i].Kind == HapticEventKind.Pattern && _events[i].Pattern == pattern) n++;
         return n;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Platform.Mathx;
 
 namespace Platform.Physics;
 
@@ -62,7 +63,7 @@ public sealed class CapsuleCollider : PhysicsCollider
                 CapsuleAxis.Z => new Vector3(2f * _radius, 2f * _radius, h),
                 _ => new Vector3(2f * _radius, h, 2f * _radius),
             };
-            return Bounds.Transform(_center, size, Transform.LocalToWorldMatrix);
+            return new Bounds(_center, size * 0.5f).Transformed(Transform.LocalToWorldMatrix);
         }
     }
 

@@ -75,7 +75,7 @@ internal sealed class CollisionTracker(PhysicsWorld owner) : IPairSink
     // Asleep pairs make no stay calls.
     public void Stay(in ContactPair p)
     {
-        if (!p.Carried && ((p.MaskA | p.MaskB) & ContactListeners.CollisionStay) != 0) Send(p, ContactPhase.Stay);
+        if (!p.CarriedOver && ((p.MaskA | p.MaskB) & ContactListeners.CollisionStay) != 0) Send(p, ContactPhase.Stay);
     }
 
     public void Exit(in ContactPair p) => Send(p, ContactPhase.Exit);

@@ -24,7 +24,7 @@ internal struct ContactPair
     public int MaskB;
 
     /// <summary>Kept from the last step because neither side moved: not tested again.</summary>
-    public bool Carried;
+    public bool CarriedOver;
 
     /// <summary>Range of this pair's points in the tracker's contact buffer (collisions only).</summary>
     public int ContactStart;
@@ -107,7 +107,7 @@ internal sealed class PairSet
     {
         _carried.Add(pair);
         ref var kept = ref CollectionsMarshal.AsSpan(_carried)[^1];
-        kept.Carried = true;
+        kept.CarriedOver = true;
         kept.ContactCount = 0;
     }
 

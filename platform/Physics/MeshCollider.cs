@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Platform.Logging;
+using Platform.Mathx;
 
 namespace Platform.Physics;
 

@@ -52,8 +52,6 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         _triggerTracker = new TriggerTracker(this);
         _collisionTracker = new CollisionTracker(this);
         _queries = new PhysicsQueries(this);
-        PhysicsLayers.ApplyDefaultNames(engine.Layers);
-        PhysicsLayers.ApplyDefaultMatrix(Matrix);
     }
 
     /// <summary>The engine's physics world, made and registered (as <c>engine.Physics</c> and a service) on first use.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Platform.Mathx;
 
 namespace Platform.Physics;
 
@@ -35,7 +36,7 @@ public sealed class SphereCollider : PhysicsCollider
         {
             var t = Transform;
             float r = _radius * MaxComponent(t.LossyScale);
-            return new Bounds(t.TransformPoint(_center), new Vector3(2f * r));
+            return new Bounds(t.TransformPoint(_center), new Vector3(r));
         }
     }
 

@@ -120,7 +120,7 @@ internal sealed class TriggerTracker(PhysicsWorld owner) : IPairSink
         for (int r = 0; r < span.Length; r++)
         {
             ref var p = ref span[r];
-            if (p.Carried && ((p.MaskA | p.MaskB) & ContactListeners.TriggerStay) == 0)
+            if (p.CarriedOver && ((p.MaskA | p.MaskB) & ContactListeners.TriggerStay) == 0)
             {
                 Count(p, +1);
                 _dormant.Add(p);

@@ -88,7 +88,7 @@ public static class Tween
     public static TweenSequence Sequence() => Engine.Add(new TweenSequence());
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="seconds"/> of game time (see <c>SetUpdate</c>).</summary>
-    public static TweenBase Delay(float seconds, Action callback) =>
+    public static TweenTimeline Delay(float seconds, Action callback) =>
         Engine.Add(new IntervalTween(seconds)).OnComplete(callback);
 
     /// <summary>Kills every tween with this id or target (a target: in its engine); returns how many.</summary>

@@ -9,7 +9,7 @@ namespace Platform.Tweens;
 /// sequence can seek its children forward and back and every loop lands on exact values.
 /// Settings are chained through the extension methods in <see cref="TweenSettings"/>.
 /// </summary>
-public abstract class TweenBase
+public abstract class TweenTimeline
 {
     private double _time;
     private bool _started;

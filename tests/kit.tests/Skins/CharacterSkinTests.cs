@@ -21,7 +21,7 @@ public class CharacterSkinTests
         models[0] = c.Body.Model!;
         for (int i = 1; i < 3; i++)
         {
-            models[i] = VoxelCharacterModel.Build(rotator, CharacterModels.Levels[i], VoxelPalettes.Meadow, name: "Model" + i);
+            models[i] = VoxelCharacterModel.Build(rotator, CharacterBlueprints.Levels[i], VoxelPalettes.Meadow, name: "Model" + i);
             models[i].Transform.LocalPosition = new Vector3(0f, 0.1f, 0.7f);
         }
         var skin = new GameObject("Skin", c.Brain).AddComponent<CharacterSkin>();

@@ -98,7 +98,7 @@ public class UIButtonTests
         using var game = UIBoot.Start(g => g.Save.SetBool(SaveReferences.HapticActive, saved));
         var toggle = game.Find<UI_HapticButton>()!;
         Assert.Equal(saved, HapticManager.Instance!.ActiveHaptic);
-        Assert.Equal(successAtStart, game.Host.Haptics.Count(Platform.Haptics.HapticPreset.Success));
+        Assert.Equal(successAtStart, game.Host.Haptics.Count(Platform.Haptics.HapticPattern.Success));
 
         toggle.button!.OnPointerUp(new PointerEventData());
         Assert.Equal(!saved, HapticManager.Instance.ActiveHaptic);

@@ -9,7 +9,6 @@ public class UISceneBootTests
     private static TestGame Boot()
     {
         var game = TestGame.Boot("Persistent").Step(5);
-        game.Engine.MakeCurrent();
         return game;
     }
 

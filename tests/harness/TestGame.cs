@@ -81,13 +81,11 @@ public sealed class TestGame : IDisposable
 
     public T? Find<T>(bool includeInactive = false) where T : Component
     {
-        Engine.MakeCurrent();
         return Engine.Scenes.FindFirst<T>(includeInactive);
     }
 
     public List<T> FindAll<T>(bool includeInactive = false) where T : Component
     {
-        Engine.MakeCurrent();
         var list = new List<T>();
         Engine.Scenes.FindAll(list, includeInactive);
         return list;
@@ -95,7 +93,6 @@ public sealed class TestGame : IDisposable
 
     public GameObject? FindObject(string name)
     {
-        Engine.MakeCurrent();
         return Engine.Scenes.Find(name);
     }
 

@@ -27,22 +27,15 @@ internal static class KitScenes
     }
 
     /// <summary>Scene 0 booted at once, settled on the start screen.</summary>
-    public static TestGame Boot()
-    {
-        var game = TestGame.Boot(Persistent, Catalog()).Step(3);
-        game.Engine.MakeCurrent();
-        return game;
-    }
+    public static TestGame Boot() => TestGame.Boot(Persistent, Catalog()).Step(3);
 
     /// <summary>An empty scene first, so the save and the services can be prepared, then scene 0.</summary>
     public static TestGame Start(Action<TestGame>? prepare = null)
     {
         var game = TestGame.Boot("Empty", Catalog());
-        game.Engine.MakeCurrent();
         prepare?.Invoke(game);
         game.Engine.Scenes.RequestLoad(Persistent, LoadSceneMode.Single);
         game.Step(6);
-        game.Engine.MakeCurrent();
         return game;
     }
 

@@ -5,6 +5,7 @@ using Platform.Animation;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
+using Quarrix;
 using TARVOSGameKit;
 using static TARVOSGameKit.CharacterAnimParams;
 
@@ -19,13 +20,12 @@ public class CharacterTemplateTests
         var game = TestGame.Boot("Empty", catalog);
         game.Engine.Scenes.RequestLoad("Characters", LoadSceneMode.Additive);
         game.Step(frames);
-        game.Engine.MakeCurrent();
         return game;
     }
 
     private static CharacterBase OnGround(Vector3 at)
     {
-        CharacterLayers.Setup(Engine.Current);
+        GameLayers.Setup(Engine.Current);
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);

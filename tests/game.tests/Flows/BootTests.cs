@@ -9,7 +9,6 @@ public class BootTests
 {
     private static string[] LoadedScenes(TestGame game)
     {
-        game.Engine.MakeCurrent();
         return game.Engine.Scenes.Loaded.Select(s => s.Name).ToArray();
     }
 

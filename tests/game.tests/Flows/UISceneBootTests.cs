@@ -9,7 +9,6 @@ public class UISceneBootTests
     private static TestGame Boot()
     {
         var game = GameBoot.Boot("Persistent").Step(5);
-        game.Engine.MakeCurrent();
         return game;
     }
 

@@ -10,11 +10,9 @@ internal static class UIBoot
     public static TestGame Start(Action<TestGame>? prepare = null)
     {
         var game = GameBoot.Boot("Demo");
-        game.Engine.MakeCurrent();
         prepare?.Invoke(game);
         game.Engine.Scenes.RequestLoad("Persistent", LoadSceneMode.Single);
         game.Step(6);
-        game.Engine.MakeCurrent();
         return game;
     }
 

@@ -13,7 +13,6 @@ public class LevelProgressTests
 
     private static void Complete(TestGame game, int stars)
     {
-        game.Engine.MakeCurrent();
         LevelManagerBase.Instance!.levelStars = stars;
         LevelManagerBase.Instance.NotifyLevelComplete();
     }
@@ -84,8 +83,8 @@ public class LevelProgressTests
         using var game = BootLevel();
         HapticManager.Instance!.ActiveHaptic = true;
         // The haptic toggle of the start screen plays one success when it applies the saved choice.
-        int before = game.Host.Haptics.Count(Platform.Haptics.HapticPreset.Success);
+        int before = game.Host.Haptics.Count(Platform.Haptics.HapticPattern.Success);
         Complete(game, 1);
-        Assert.Equal(before + 1, game.Host.Haptics.Count(Platform.Haptics.HapticPreset.Success));
+        Assert.Equal(before + 1, game.Host.Haptics.Count(Platform.Haptics.HapticPattern.Success));
     }
 }

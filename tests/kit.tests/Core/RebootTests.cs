@@ -10,11 +10,7 @@ public class RebootTests
 {
     private static readonly string[] NormalSet = { "Persistent", "Game", "UI", "SCN_Level_1" };
 
-    private static string[] LoadedScenes(TestGame game)
-    {
-        game.Engine.MakeCurrent();
-        return game.Engine.Scenes.Loaded.Select(s => s.Name).ToArray();
-    }
+    private static string[] LoadedScenes(TestGame game) => game.Engine.Scenes.Loaded.Select(s => s.Name).ToArray();
 
     [Theory]
     [InlineData("Game")]

@@ -99,7 +99,7 @@ public class UIButtonTests
         using var game = KitScenes.Start(g => g.Save.SetBool(SaveReferences.HapticActive, saved));
         var toggle = game.Find<UI_HapticButton>()!;
         Assert.Equal(saved, HapticManager.Instance!.ActiveHaptic);
-        Assert.Equal(successAtStart, game.Host.Haptics.Count(Platform.Haptics.HapticPreset.Success));
+        Assert.Equal(successAtStart, game.Host.Haptics.Count(Platform.Haptics.HapticPattern.Success));
 
         toggle.button!.OnPointerUp(new PointerEventData());
         Assert.Equal(!saved, HapticManager.Instance.ActiveHaptic);

@@ -11,8 +11,8 @@ public class ProjectReferenceTests
     private static string FindRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Quarrix.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("No Quarrix.slnx above " + AppContext.BaseDirectory);
+            if (File.Exists(Path.Combine(dir.FullName, "platform", "platform.csproj"))) return dir.FullName;
+        throw new DirectoryNotFoundException($"No source tree above {AppContext.BaseDirectory}.");
     }
 
     // The assembly names of every project reached through project references.

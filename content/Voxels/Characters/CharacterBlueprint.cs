@@ -2,12 +2,12 @@ namespace Content.Voxels;
 
 // One level model of the character: its holders (cells with colour and priority), the part of each
 // holder and the order the game fills them in. The figure faces +Z; its right side is +X.
-public sealed class CharacterModel
+public sealed class CharacterBlueprint
 {
     private readonly CharacterPart[] _parts;
     private readonly int[] _fillOrder;
 
-    public CharacterModel(int level, int targetCount, VoxelShape shape, CharacterPart[] parts)
+    public CharacterBlueprint(int level, int targetCount, VoxelShape shape, CharacterPart[] parts)
     {
         Level = level;
         TargetCount = targetCount;

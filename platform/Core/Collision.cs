@@ -1,11 +1,10 @@
 using System.Numerics;
-using Platform.Core;
 
-namespace Platform.Physics;
+namespace Platform.Core;
 
 /// <summary>
 /// What a collision call receives. The instance is reused between calls: read it during the call and copy what
-/// must outlive it.
+/// must outlive it. The other side's body: <c>Rigidbody</c>, from <c>Platform.Physics</c>.
 /// </summary>
 public sealed class Collision
 {
@@ -16,8 +15,6 @@ public sealed class Collision
 
     /// <summary>The collider of the receiving side.</summary>
     public Collider? ThisCollider { get; internal set; }
-
-    public Rigidbody? Rigidbody => Collider?.AttachedRigidbody;
 
     public GameObject? GameObject => Collider?.GameObject;
 

@@ -2,7 +2,7 @@ namespace Content.Voxels;
 
 // One chunky friendly figure, rasterised at any scale so every level model keeps the same proportions.
 // Design units: the figure is 1 tall; x is centred (right = +X), z is centred with the face on +Z.
-public static class CharacterModelBuilder
+public static class CharacterBlueprintBuilder
 {
     private const float HeadHalfX = 0.24f, HeadHalfZ = 0.2f, HeadBottom = 0.6f;
     private const float BodyHalfX = 0.22f, BodyHalfZ = 0.13f, BodyBottom = 0.25f, BeltTop = 0.33f;
@@ -12,7 +12,7 @@ public static class CharacterModelBuilder
     private static readonly CharacterPart[] PartOrder =
         { CharacterPart.LegL, CharacterPart.LegR, CharacterPart.Body, CharacterPart.ArmL, CharacterPart.ArmR, CharacterPart.Head };
 
-    public static CharacterModel Build(int level, int target)
+    public static CharacterBlueprint Build(int level, int target)
     {
         float lo = 2f, hi = 60f;
         for (int i = 0; i < 30; i++)
@@ -123,7 +123,7 @@ public static class CharacterModelBuilder
                 cells.Remove(key);
     }
 
-    private static CharacterModel Assemble(int level, int target, Dictionary<(int X, int Y, int Z), Raw> raw)
+    private static CharacterBlueprint Assemble(int level, int target, Dictionary<(int X, int Y, int Z), Raw> raw)
     {
         int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue, maxY = 0;
         foreach (var k in raw.Keys)
@@ -158,7 +158,7 @@ public static class CharacterModelBuilder
             parts[i] = r.Part;
         }
         var shape = new VoxelShape($"character_{level}", cells, new GridSize(maxX - minX + 1, maxY + 1, maxZ - minZ + 1));
-        return new CharacterModel(level, target, shape, parts);
+        return new CharacterBlueprint(level, target, shape, parts);
     }
 
     // A layer fills outward from the cells that rest on something already there (the ground, the layer

@@ -1,7 +1,7 @@
 namespace Platform.Haptics;
 
 /// <summary>The usual phone haptic patterns. The numbers are fixed: settings and data files store them.</summary>
-public enum HapticPreset
+public enum HapticPattern
 {
     Selection = 0,
     Success = 1,

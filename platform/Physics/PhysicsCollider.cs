@@ -3,15 +3,17 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Platform.Core;
+using Platform.Mathx;
 
 namespace Platform.Physics;
 
 /// <summary>
-/// A collision shape on an object. It joins the nearest enabled <see cref="Rigidbody"/> on its object or above it
-/// (several colliders make a compound body); without one it is static. Changes to shape, trigger flag and
-/// enabled state reach the simulation at the start of the next physics step.
+/// A collision shape on an object: the physics side of the core's <see cref="Collider"/>, which every collider here
+/// derives from. It joins the nearest enabled <see cref="Rigidbody"/> on its object or above it (several colliders
+/// make a compound body); without one it is static. Changes to shape, trigger flag and enabled state reach the
+/// simulation at the start of the next physics step.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class PhysicsCollider : Collider
 {
     private bool _isTrigger;
     private ListenerCache _listeners;
@@ -30,7 +32,7 @@ public abstract class Collider : Behaviour
     internal Vector3 BuiltScale;
     internal readonly List<RigidBodyShape> Shapes = new(1);
 
-    public bool IsTrigger
+    public sealed override bool IsTrigger
     {
         get => _isTrigger;
         set
@@ -85,4 +87,23 @@ public abstract class Collider : Behaviour
     internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
 
     internal static float MaxComponent(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+}
+
+/// <summary>The physics side of the core's contact types, for code that holds them as <see cref="Collider"/> or <see cref="Collision"/>.</summary>
+public static class ColliderPhysics
+{
+    extension(Collider collider)
+    {
+        /// <summary>The body the collider moves with, or null for a static collider.</summary>
+        public Rigidbody? AttachedRigidbody => ((PhysicsCollider)collider).AttachedRigidbody;
+
+        /// <summary>World-space box around the collider, from its transform.</summary>
+        public Bounds Bounds => ((PhysicsCollider)collider).Bounds;
+    }
+
+    extension(Collision collision)
+    {
+        /// <summary>The other side's body, or null for a static collider.</summary>
+        public Rigidbody? Rigidbody => (collision.Collider as PhysicsCollider)?.AttachedRigidbody;
+    }
 }

@@ -2,9 +2,9 @@ using Content.Voxels;
 
 namespace Content.Tests.Voxels;
 
-public class CharacterModelTests
+public class CharacterBlueprintTests
 {
-    private static IReadOnlyList<CharacterModel> Levels => CharacterModels.Levels;
+    private static IReadOnlyList<CharacterBlueprint> Levels => CharacterBlueprints.Levels;
 
     [Fact]
     public void Level_models_hit_their_targets_and_strictly_grow()

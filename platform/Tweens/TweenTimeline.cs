@@ -9,7 +9,7 @@ namespace Platform.Tweens;
 /// sequence can seek its children forward and back and every loop lands on exact values.
 /// Settings are chained through the extension methods in <see cref="TweenSettings"/>.
 /// </summary>
-public abstract class TweenBase
+public abstract class TweenTimeline
 {
     private double _time;
     private bool _started;
@@ -28,6 +28,9 @@ public abstract class TweenBase
     internal Action? UpdateCallback;
     internal Action? CompleteCallback;
     internal TweenSequence? Parent;
+
+    /// <summary>The engine's tweens it was started in (null inside a sequence).</summary>
+    internal TweenEngine? Home;
 
     /// <summary>Seconds of one loop.</summary>
     public float Duration => LoopDuration;

@@ -1,10 +1,11 @@
+using App;
 using App.CommandLine;
 using App.Running;
 
 var parsed = CommandLineParser.Parse(args);
 if (parsed.Options is null)
 {
-    Console.Error.WriteLine($"Quarrix: {parsed.Error}");
+    Console.Error.WriteLine($"{Product.Name}: {parsed.Error}");
     Console.Error.WriteLine(Usage.Text);
     return 2;
 }

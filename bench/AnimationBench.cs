@@ -15,6 +15,8 @@ namespace Bench;
 [MemoryDiagnoser]
 public class AnimationBench
 {
+    private static readonly FigureRig Rig = new("Top", "Trunk", "LeftFore", "RightFore", "LeftHind", "RightHind");
+
     private HeadlessHost _host = null!;
     private readonly List<Animator> _animators = new();
     private int _frame;
@@ -27,14 +29,14 @@ public class AnimationBench
     {
         _host = new HeadlessHost(new SceneCatalog(), new Logger { WriteToConsole = false });
         var controller = new AnimatorController().AddFloat("Speed").AddFloat("NormalizedSpeed", 1f);
-        controller.AddState("Idle", ProceduralClips.IdleBob().AddEvent(0.5f, "Nothing"));
-        controller.AddState("Run", ProceduralClips.Run()).WithSpeed(1f, "NormalizedSpeed");
+        controller.AddState("Idle", ProceduralClips.IdleBob(Rig).AddEvent(0.5f, "Nothing"));
+        controller.AddState("Run", ProceduralClips.Run(Rig)).WithSpeed(1f, "NormalizedSpeed");
         controller.FindState("Idle")!.AddTransition("Run").When("Speed", ConditionMode.Greater, 0.1f).Fade(0.2f);
         controller.FindState("Run")!.AddTransition("Idle").When("Speed", ConditionMode.Less, 0.1f).Fade(0.2f);
         for (int i = 0; i < Figures; i++)
         {
             var hero = new GameObject("Figure" + i);
-            foreach (var part in FigureParts.All) new GameObject(part, hero.Transform);
+            foreach (var part in Rig.Parts) new GameObject(part, hero.Transform);
             hero.AddComponent<Listener>();
             var a = hero.AddComponent<Animator>();
             a.Controller = controller;

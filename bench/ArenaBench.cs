@@ -30,7 +30,7 @@ public class ArenaBench
     public void SetupTransfer()
     {
         _host = ArenaBenchHost.Start(Build);
-        _host.Engine.MakeCurrent();
+        using var _ = _host.Enter();
         var voxel = _character.VoxelAbility!;
         for (int i = 0; i < Voxels; i++)
         {
@@ -57,7 +57,8 @@ public class ArenaBench
     [Benchmark]
     public void Transfer()
     {
-        _host.Engine.MakeCurrent();
+        // Outside a frame: the statics the transfer reads must see this host, whichever thread runs it.
+        using var _ = _host.Enter();
         var voxel = _character.VoxelAbility!;
         voxel.Voxels.Clear();
         for (int i = 0; i < _voxels.Count; i++)

@@ -43,7 +43,7 @@ public class ArenaScaleBench
 
     private void Build()
     {
-        ArenaLayers.Setup(Engine.Current);
+        GameLayers.Setup(Engine.Current);
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(120f, 1f, 120f);
@@ -68,7 +68,7 @@ public class ArenaScaleBench
         var material = ArenaVoxelMaterials.Unavailable;
         for (int i = 0; i < LooseCubes; i++)
         {
-            var go = new GameObject("Loose", dead.Transform) { Layer = PhysicsLayers.PhysicsVoxel };
+            var go = new GameObject("Loose", dead.Transform) { Layer = GameLayers.PhysicsVoxel };
             go.Transform.Position = new Vector3(i % 50 * 0.6f - 15f, 0.2f + i / 1000 * 0.3f, i / 50 % 20 * 0.6f + 20f);
             go.Transform.LocalScale = new Vector3(0.2f);
             var r = go.AddComponent<MeshRenderer>();
@@ -130,7 +130,7 @@ public class ArenaScaleBench
             _radius = radius;
         }
 
-        protected internal override void OnUpdate()
+        protected override void OnUpdate()
         {
             _angle += Time.DeltaTime * 0.8f;
             Transform.Position = _centre + new Vector3(MathF.Cos(_angle) * _radius, 0f, MathF.Sin(_angle) * _radius);

@@ -5,6 +5,7 @@ using Platform.Core;
 using Platform.Hosting;
 using Platform.Logging;
 using Platform.Physics;
+using Quarrix;
 using TARVOSGameKit;
 
 namespace Bench;
@@ -31,7 +32,7 @@ public class CharacterBench
     {
         var catalog = new SceneCatalog().Add("Characters", _ =>
         {
-            CharacterLayers.Setup(Engine.Current);
+            GameLayers.Setup(Engine.Current);
             if (!Airborne)
             {
                 var ground = new GameObject("Ground");

@@ -24,12 +24,12 @@ public class CoreBench
     {
         public int Ticks;
 
-        protected internal override void OnUpdate() => Ticks++;
+        protected override void OnUpdate() => Ticks++;
     }
 
     private sealed class Waiter : Behaviour
     {
-        protected internal override void OnStart()
+        protected override void OnStart()
         {
             for (int i = 0; i < RoutineCount / 100; i++) StartRoutine(WaitLong());
         }
@@ -45,7 +45,7 @@ public class CoreBench
     {
         private int _calls;
 
-        protected internal override void OnStart()
+        protected override void OnStart()
         {
             StartRoutine(EveryFrame());
             StartRoutine(EveryStep());

@@ -50,7 +50,6 @@ public class MovementBench
 
     private void Recentre()
     {
-        _host.Engine.MakeCurrent();
         var player = _host.Engine.Scenes.Find("Player")?.GetComponent<TARVOSGameKit.CharacterBase>();
         if (player is not null) player.Position = ShowcaseMovementScene.ArenaSpawn;
     }

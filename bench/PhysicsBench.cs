@@ -8,6 +8,7 @@ using Jitter2.LinearMath;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Physics;
+using Quarrix;
 
 namespace Bench;
 
@@ -43,8 +44,8 @@ public class PhysicsBench
     private sealed class Listener : Behaviour
     {
         public int Calls;
-        protected internal override void OnTriggerEnter(Collider other) => Calls++;
-        protected internal override void OnCollisionEnter(Collision collision) => Calls++;
+        protected override void OnTriggerEnter(Collider other) => Calls++;
+        protected override void OnCollisionEnter(Collision collision) => Calls++;
     }
 
     private sealed class TriggerShape(JVector size) : BoxShape(size);
@@ -76,7 +77,7 @@ public class PhysicsBench
         ground.AddComponent<BoxCollider>().Size = new Vector3(100, 1, 100);
         for (int i = 0; i < Cubes; i++)
         {
-            var cube = new GameObject("Cube") { Layer = PhysicsLayers.PhysicsVoxel };
+            var cube = new GameObject("Cube") { Layer = GameLayers.PhysicsVoxel };
             cube.Transform.Position = CubeAt(i);
             cube.AddComponent<BoxCollider>().Size = new Vector3(0.2f);
             cube.AddComponent<Rigidbody>();

@@ -4,6 +4,7 @@ using Platform.Core;
 using Platform.Hosting;
 using Platform.Logging;
 using Platform.Physics;
+using Quarrix;
 
 namespace Bench;
 
@@ -55,7 +56,7 @@ public class RestingCubesBench
         int side = (int)MathF.Ceiling(MathF.Sqrt(Cubes));
         for (int i = 0; i < Cubes; i++)
         {
-            var cube = new GameObject("Cube") { Layer = PhysicsLayers.PhysicsVoxel };
+            var cube = new GameObject("Cube") { Layer = GameLayers.PhysicsVoxel };
             cube.Transform.Position = new Vector3((i % side - side / 2) * 0.5f, 0.1f, (i / side - side / 2) * 0.5f);
             cube.AddComponent<BoxCollider>().Size = new Vector3(0.2f);
             cube.AddComponent<Rigidbody>();
@@ -81,9 +82,9 @@ public class RestingCubesBench
         public float radius;
         private Rigidbody? _body;
 
-        protected internal override void OnStart() => _body = GetComponent<Rigidbody>();
+        protected override void OnStart() => _body = GetComponent<Rigidbody>();
 
-        protected internal override void OnFixedUpdate()
+        protected override void OnFixedUpdate()
         {
             if (_body is null) return;
             float a = Time.FixedTime * 1.5f + phase;

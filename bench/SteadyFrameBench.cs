@@ -6,6 +6,7 @@ using Platform.Core;
 using Platform.Hosting;
 using Platform.Logging;
 using Platform.Physics;
+using Quarrix;
 using TARVOSGameKit;
 
 namespace Bench;
@@ -46,7 +47,7 @@ public class SteadyFrameBench
 
     private static void BuildCrowd()
     {
-        CharacterLayers.Setup(Engine.Current);
+        GameLayers.Setup(Engine.Current);
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);

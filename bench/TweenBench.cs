@@ -9,7 +9,8 @@ using Platform.Tweens;
 namespace Bench;
 
 /// <summary>
-/// One tween pass over 10,000 running tweens, long enough never to finish. Figures are per tween
+/// One tween pass over 10,000 running tweens, long enough never to finish, run as a frame of an otherwise empty
+/// scene (the rest of that frame is lost in the noise next to the tweens). Figures are per tween
 /// (OperationsPerInvoke), so "Mean" is nanoseconds per tween per frame and "Allocated" should read 0.
 /// </summary>
 [MemoryDiagnoser]
@@ -18,7 +19,6 @@ public class TweenBench
 {
 
     private const int Count = 10_000;
-    private const float Frame = 1f / 60f;
 
     private HeadlessHost _host = null!;
     private TweenEngine _tweens = null!;
@@ -36,7 +36,7 @@ public class TweenBench
         _tweens = _host.Engine.Tweens;
         for (int i = 0; i < Count; i++) Start(i);
         // Move them from pending into the running list and warm every path once.
-        _tweens.Update(Frame, Frame);
+        _host.Step();
         if (_tweens.Count != Count) throw new InvalidOperationException($"expected {Count} running tweens, got {_tweens.Count}");
     }
 
@@ -72,7 +72,7 @@ public class TweenBench
     }
 
     [Benchmark(OperationsPerInvoke = Count)]
-    public void AdvanceOneFrame() => _tweens.Update(Frame, Frame);
+    public void AdvanceOneFrame() => _host.Step();
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
@@ -95,6 +95,8 @@ public class TweenStartBench
         _host = new HeadlessHost(new SceneCatalog().Add("Bench", _ => { }), new Logger { WriteToConsole = false });
         _host.LoadScene("Bench");
         _host.Step();
+        // Frames of no time: the passes only take in the new tweens and drop the killed ones.
+        _host.FrameTime = 0f;
         _transforms = new Transform[Count];
         for (int i = 0; i < Count; i++) _transforms[i] = new GameObject("t" + i).Transform;
     }
@@ -115,10 +117,9 @@ public class TweenStartBench
 
     private void Drop()
     {
-        var tweens = _host.Engine.Tweens;
-        tweens.Update(0f, 0f);
-        tweens.KillAll();
-        tweens.Update(0f, 0f);
+        _host.Step();
+        _host.Engine.Tweens.KillAll();
+        _host.Step();
     }
 
     [GlobalCleanup]

@@ -15,7 +15,7 @@ public class VoxelContentBench
         """;
 
     [Benchmark]
-    public CharacterModel LargestCharacterModel() => CharacterModelBuilder.Build(4, 1500);
+    public CharacterBlueprint LargestCharacterBlueprint() => CharacterBlueprintBuilder.Build(4, 1500);
 
     [Benchmark]
     public VoxelShape RoundTreeLarge() => TreeShapes.Round(2);

@@ -20,7 +20,7 @@ public static class AppRunner
         string scene = options.Scene ?? catalog.NameAt(0);
         if (!catalog.Contains(scene))
         {
-            Console.Error.WriteLine($"Quarrix: --scene: no scene named '{scene}' (scenes: {string.Join(", ", catalog.Names)})");
+            Console.Error.WriteLine($"{Product.Name}: --scene: no scene named '{scene}' (scenes: {string.Join(", ", catalog.Names)})");
             Console.Error.WriteLine(Usage.Text);
             return 2;
         }
@@ -31,7 +31,7 @@ public static class AppRunner
             script = InputScript.TryParse(File.ReadAllText(options.Script), Path.GetFileName(options.Script), out string? error);
             if (script is null)
             {
-                Console.Error.WriteLine($"Quarrix: --script: {error}");
+                Console.Error.WriteLine($"{Product.Name}: --script: {error}");
                 return 2;
             }
         }
@@ -44,7 +44,7 @@ public static class AppRunner
     /// <summary>Opens the player's save for the run, after --reset-save and --level have had their say.</summary>
     internal static void OpenSave(GameHost host, AppOptions options)
     {
-        string folder = SavePaths.Resolve(options.SaveDir);
+        string folder = SavePaths.Resolve(options.SaveDir, Product.SaveFolder);
         if (options.ResetSave) SaveStore.Reset(folder);
         var store = host.Own(SaveStore.Open(folder));
         host.Engine.SetService(store);

@@ -35,7 +35,7 @@ public sealed record RunReport
     {
         var recorder = host.Engine.GetService<AutoplayRecorder>();
         FrameSummary s = host.Stats.Summarize();
-        host.Engine.MakeCurrent();
+        using var _ = host.Enter();
         var global = GlobalManager.Instance;
         return new RunReport
         {

@@ -21,8 +21,9 @@ internal static class WindowRun
         int fps = options.Fps ?? 60;
         var windowOptions = new WindowOptions
         {
+            Title = Product.Name,
             TargetFps = fps,
-            SettingsPath = Path.Combine(SavePaths.Resolve(options.SaveDir), "window.json"),
+            SettingsPath = Path.Combine(SavePaths.Resolve(options.SaveDir, Product.SaveFolder), "window.json"),
             InputSource = script is null ? new RaylibInputSource(options.Dpi) : null,
             Dpi = options.Dpi,
             FixedFrameTime = options.FixedStep ? 1f / fps : null,

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Content.Characters;
 using Content.Voxels;
-using Platform.Animation;
 using Platform.Core;
 using Platform.Rendering;
 using Quarrix;
-using KitModel = TARVOSGameKit.CharacterModel;
-using VoxelModel = Content.Voxels.CharacterModel;
+using TARVOSGameKit;
 
 namespace Content.Arena;
 
@@ -19,7 +17,7 @@ public static class ArenaCharacterModel
     public const string VoxelName = "Voxel", GhostName = "Ghost";
     public const float GhostScale = 0.5f;
 
-    public static KitModel Build(Transform parent, VoxelModel source, float voxelSize, Func<VoxelRole, Material> material, string name,
+    public static CharacterModel Build(Transform parent, CharacterBlueprint source, float voxelSize, Func<VoxelRole, Material> material, string name,
         bool ghosts = false)
     {
         var model = VoxelFigure.Root(parent, name);
@@ -98,7 +96,7 @@ public static class ArenaCharacterModel
     }
 
     // Height of the figure in world units at this voxel size.
-    public static float Height(VoxelModel source, float voxelSize) => source.Shape.Size.Y * voxelSize;
+    public static float Height(CharacterBlueprint source, float voxelSize) => source.Shape.Size.Y * voxelSize;
 
-    public static float Width(VoxelModel source, float voxelSize) => Math.Max(source.Shape.Size.X, source.Shape.Size.Z) * voxelSize;
+    public static float Width(CharacterBlueprint source, float voxelSize) => Math.Max(source.Shape.Size.X, source.Shape.Size.Z) * voxelSize;
 }

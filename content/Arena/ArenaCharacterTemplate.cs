@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Characters;
+using Content.Levels;
 using Content.Settings;
 using Content.Voxels;
 using Platform.Core;
@@ -11,34 +12,33 @@ using TARVOSGameKit;
 
 namespace Content.Arena;
 
-// Arena characters on the kit character's layout (root, body with an upright rigid body, rotator, brain): the
-// five level models as holder trees, a collider per level, the fight trigger, and for enemies their sight volumes.
-// Models not in use wait far behind the body; installing one brings it to z = 0.
+// Arena characters on the kit character's layout (root, body with an upright rigid body, rotator, brain): the given
+// level models as holder trees at their voxel sizes with their speeds, reaches and size ranges, a collider per
+// level, the fight trigger, and for enemies their sight volumes. Models not in use wait far behind the body;
+// installing one brings it to z = 0.
 public static class ArenaCharacterTemplate
 {
     public const string ModelsName = "Models", DynamicSizeName = "DynamicSize", CollidersName = "Colliders";
     public const string FightTriggerName = "FightTrigger", CharacterSightName = "CharacterSight", CollectibleSightName = "CollectibleSight";
     public const float ParkedZ = -1000f;
 
-    public static readonly float[] VoxelSizes = { 0.25f, 0.2f, 0.17f, 0.14f, 0.12f };
-    public static readonly float[] Speeds = { 5.5f, 6f, 6.5f, 7f, 7.5f };
-    public static readonly float[] MagnetDistances = { 1f, 1.1f, 1.2f, 1.35f, 1.5f };
     public static readonly CameraType[] Cams =
         { CameraType.Main, CameraType.Main, CameraType.MainDezoom, CameraType.MainDezoom, CameraType.MainDezoom2 };
 
-    public static MainCharacter Main(Transform? parent, Vector3 position, VoxelPalette palette, string name = "Player")
+    public static MainCharacter Main(Transform? parent, Vector3 position, VoxelPalette palette, IReadOnlyList<CharacterModelData> models,
+        string name = "Player")
     {
-        var character = Build<MainCharacter>(parent, position, name, role => ArenaVoxelMaterials.For(palette, role), ghosts: true);
+        var character = Build<MainCharacter>(parent, position, name, models, role => ArenaVoxelMaterials.For(palette, role), ghosts: true);
         var hub = new GameObject("CharacterInputs", character.Brain).AddComponent<CharacterInputs>();
         hub.inputsPreset = InputPresets.Slide();
         return character;
     }
 
-    public static Enemy Enemy(Transform? parent, Vector3 position, VoxelPalette palette, Color color, string name,
-        Vector2 speedRange, float characterSight = 6f, float collectibleSight = 10f)
+    public static Enemy Enemy(Transform? parent, Vector3 position, VoxelPalette palette, IReadOnlyList<CharacterModelData> models, Color color,
+        string name, Vector2 speedRange, float characterSight = 6f, float collectibleSight = 10f)
     {
         var own = ArenaVoxelMaterials.Solid(color);
-        var enemy = Build<Enemy>(parent, position, name, role => role == VoxelRole.Shirt ? own : ArenaVoxelMaterials.For(palette, role));
+        var enemy = Build<Enemy>(parent, position, name, models, role => role == VoxelRole.Shirt ? own : ArenaVoxelMaterials.For(palette, role));
         enemy._useCharacterVoxelMaterial = true;
         enemy._characterVoxelMaterial = own;
 
@@ -46,8 +46,8 @@ public static class ArenaCharacterTemplate
         var movement = new GameObject(nameof(EnemyMovement), enemy.Brain).AddComponent<EnemyMovement>();
         movement.AbilityStartTime = AbilityStartMode.GameStart;
         movement._speedRange = speedRange;
-        movement._characterTrigger = SightVolume(body, CharacterSightName, CharacterLayers.Character, ArenaLayers.CharacterMask, characterSight);
-        movement._collectibleTrigger = SightVolume(body, CollectibleSightName, ArenaLayers.EnemySight, ArenaLayers.CollectibleSightMask, collectibleSight);
+        movement._characterTrigger = SightVolume(body, CharacterSightName, GameLayers.Character, GameLayers.CharacterMask, characterSight);
+        movement._collectibleTrigger = SightVolume(body, CollectibleSightName, GameLayers.EnemySight, GameLayers.CollectibleSightMask, collectibleSight);
         var animators = new List<Platform.Animation.Animator>();
         var skin = enemy.CharacterSkinAbility!;
         for (int i = 0; i < skin.SkinItemCount; i++)
@@ -60,19 +60,20 @@ public static class ArenaCharacterTemplate
         return enemy;
     }
 
-    private static T Build<T>(Transform? parent, Vector3 position, string name, Func<VoxelRole, Material> material, bool ghosts = false)
+    private static T Build<T>(Transform? parent, Vector3 position, string name, IReadOnlyList<CharacterModelData> models,
+        Func<VoxelRole, Material> material, bool ghosts = false)
         where T : Quarrix.Character, new()
     {
         var root = new GameObject(name, parent);
         root.Transform.Position = position;
         var character = root.AddComponent<T>();
 
-        var bodyObject = new GameObject(CharacterTemplate.BodyName, root.Transform) { Layer = CharacterLayers.Character };
+        var bodyObject = new GameObject(CharacterTemplate.BodyName, root.Transform) { Layer = GameLayers.Character };
         var rb = bodyObject.AddComponent<Rigidbody>();
         rb.Constraints = RigidbodyConstraints.FreezeRotation;
         rb.Friction = 0f;
         var body = bodyObject.AddComponent<CharacterBody>();
-        body.GroundMask = CharacterLayers.GroundMask;
+        body.GroundMask = GameLayers.GroundMask;
         var center = new GameObject(CharacterTemplate.CenterName, bodyObject.Transform);
         center.Transform.LocalPosition = new Vector3(0f, CharacterTemplate.Height * 0.5f, 0f);
         var rotator = new GameObject(CharacterTemplate.RotatorName, bodyObject.Transform);
@@ -89,20 +90,22 @@ public static class ArenaCharacterTemplate
         character._characterSkinAbility = skin;
         character._voxelAbility = voxel;
 
-        var levels = Voxels.CharacterModels.Levels;
         var colliders = new GameObject(CollidersName, bodyObject.Transform);
-        var radii = new float[levels.Count];
-        var mids = new float[levels.Count];
-        for (int i = 0; i < levels.Count; i++)
+        var radii = new float[models.Count];
+        var mids = new float[models.Count];
+        for (int i = 0; i < models.Count; i++)
         {
-            float size = VoxelSizes[i];
-            var model = ArenaCharacterModel.Build(pivot.Transform, levels[i], size, material, $"Model_{i}", ghosts);
+            var data = models[i];
+            // Level files are checked on load and the defaults name known models, so the name resolves.
+            var source = LevelSupply.FindModel(data.Model)!;
+            float size = data.VoxelSize;
+            var model = ArenaCharacterModel.Build(pivot.Transform, source, size, material, $"Model_{i}", ghosts);
             if (i > 0) model.Transform.LocalPosition = new Vector3(0f, 0f, ParkedZ);
             skin.CharacterSkinItems.Add(new CharacterSkin.CharacterSkinItem { Name = $"Level {i}", Model = model });
             voxel.voxelsParentsToInit.Add((VoxelsParent)model.VoxelsParent!);
 
-            float height = ArenaCharacterModel.Height(levels[i], size);
-            float radius = ArenaCharacterModel.Width(levels[i], size) * 0.32f;
+            float height = ArenaCharacterModel.Height(source, size);
+            float radius = ArenaCharacterModel.Width(source, size) * 0.32f;
             var capsule = LevelCollider(colliders.Transform, i, height, radius);
             model.Collider = capsule;
             voxel.colliders.Add(capsule.GameObject);
@@ -110,13 +113,13 @@ public static class ArenaCharacterTemplate
             mids[i] = Math.Min(height * 0.5f, radius + 0.25f);
 
             voxel.voxelSizes.Add(size);
-            voxel.magnetDistances.Add(MagnetDistances[i]);
-            voxel.characterSpeeds.Add(Speeds[i]);
+            voxel.magnetDistances.Add(data.MagnetDistance);
+            voxel.characterSpeeds.Add(data.CharacterSpeed);
             voxel.cams.Add(Cams[i]);
-            voxel.dynamicSizeRanges.Add(new Vector2(1f, 1.12f));
+            voxel.dynamicSizeRanges.Add(new Vector2(data.DynamicSizeRange.Min, data.DynamicSizeRange.Max));
         }
         body.Model = skin.CharacterSkinItems[0].Model;
-        character.MaxSpeed = Speeds[0];
+        character.MaxSpeed = models[0].CharacterSpeed;
         voxel.useDynamicSize = true;
         voxel.dynamicSizePivot = pivot.Transform;
         voxel.FX_upgrade = Burst(bodyObject.Transform, "FX_upgrade", new Color(1f, 0.9f, 0.4f));
@@ -129,7 +132,7 @@ public static class ArenaCharacterTemplate
 
     private static CapsuleCollider LevelCollider(Transform parent, int level, float height, float radius)
     {
-        var go = new GameObject($"Collider_{level}", parent) { Layer = CharacterLayers.Character };
+        var go = new GameObject($"Collider_{level}", parent) { Layer = GameLayers.Character };
         var capsule = go.AddComponent<CapsuleCollider>();
         capsule.Height = Math.Max(height, radius * 2f);
         capsule.Radius = radius;
@@ -143,14 +146,14 @@ public static class ArenaCharacterTemplate
     // the player is too small for.
     private static Trigger FightTrigger(Transform body, CharacterVoxel voxel, float[] radii, float[] mids)
     {
-        var go = new GameObject(FightTriggerName, body) { Layer = CharacterLayers.Character };
+        var go = new GameObject(FightTriggerName, body) { Layer = GameLayers.Character };
         var sphere = go.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = radii[0];
         sphere.Center = new Vector3(0f, mids[0], 0f);
         go.AddComponent<CharacterCollider>();
         var trigger = go.AddComponent<Trigger>();
-        trigger.masksToCheck = ArenaLayers.CharacterMask;
+        trigger.masksToCheck = GameLayers.CharacterMask;
         var sized = go.AddComponent<LevelSizedSphere>();
         sized.sphere = sphere;
         sized.voxel = voxel;

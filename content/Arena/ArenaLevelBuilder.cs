@@ -39,7 +39,7 @@ public static class ArenaLevelBuilder
             Log.Warning($"{LevelJson.FileName(level.Number)}: theme '{level.Theme}' unknown; Meadow is used.");
             palette = VoxelPalettes.Meadow;
         }
-        ArenaLayers.Setup(Engine.Current);
+        GameLayers.Setup(Engine.Current);
         ShowcaseMovementLook.Lighting();
         ArenaGroundBuilder.Build(level, palette);
 
@@ -92,16 +92,6 @@ public static class ArenaLevelBuilder
         manager.voxelCollectiblesParent = groups;
         manager.enemies.Clear();
         manager.enemies.AddRange(enemies);
-        var u = level.IdleUpgrades;
-        manager._levelIdleUpgradeSettings = new IdleUpgradeSettings
-        {
-            Id = "IdleUpgrades_Level_" + level.Number,
-            TimerDurations = u.TimerDurations,
-            TimerPrices = u.TimerPrices,
-            CharacterScaleMultipliers = u.CharacterScaleMultipliers,
-            CharacterScalePrices = u.CharacterScalePrices,
-            MagnetDistances = u.MagnetDistances,
-            MagnetPrices = u.MagnetPrices,
-        };
+        manager._levelIdleUpgradeSettings = level.IdleUpgrades with { Id = "IdleUpgrades_Level_" + level.Number };
     }
 }

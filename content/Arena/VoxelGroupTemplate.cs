@@ -41,7 +41,7 @@ public static class VoxelGroupTemplate
         box.Size = max - min;
         box.IsTrigger = minimulLevelToGet == 0;
 
-        var proxy = new GameObject(SightProxyName, root.Transform) { Layer = ArenaLayers.CollectibleSight };
+        var proxy = new GameObject(SightProxyName, root.Transform) { Layer = GameLayers.CollectibleSight };
         var proxyBox = proxy.AddComponent<BoxCollider>();
         proxyBox.Center = box.Center;
         proxyBox.Size = box.Size;

@@ -32,13 +32,13 @@ public static class CharacterAnimatorController
             .AddTrigger(HitTrigger)
             .AddFloat(ScaleFloat, 1f);
 
-        var idle = c.AddState(Idle, ProceduralClips.IdleBob()).AddBehaviour<DisableRootMotionOnEnter>();
-        var run = c.AddState(Run, ProceduralClips.Run()).WithSpeed(1f, speed).AddBehaviour<DisableRootMotionOnEnter>();
-        var jump = c.AddState(Jump, ProceduralClips.Jump()).Once();
-        var fall = c.AddState(Fall, ProceduralClips.Fall());
-        c.AddState(Dance, ProceduralClips.Dance());
-        var hit = c.AddState(Hit, ProceduralClips.Hit()).Once();
-        c.AddState(Slide, ProceduralClips.Slide()).Once();
+        var idle = c.AddState(Idle, ProceduralClips.IdleBob(FigureParts.Rig)).AddBehaviour<DisableRootMotionOnEnter>();
+        var run = c.AddState(Run, ProceduralClips.Run(FigureParts.Rig)).WithSpeed(1f, speed).AddBehaviour<DisableRootMotionOnEnter>();
+        var jump = c.AddState(Jump, ProceduralClips.Jump(FigureParts.Rig)).Once();
+        var fall = c.AddState(Fall, ProceduralClips.Fall(FigureParts.Rig));
+        c.AddState(Dance, ProceduralClips.Dance(FigureParts.Rig));
+        var hit = c.AddState(Hit, ProceduralClips.Hit(FigureParts.Rig)).Once();
+        c.AddState(Slide, ProceduralClips.Slide(FigureParts.Rig)).Once();
         c.DefaultState = Idle;
 
         idle.AddTransition(Run).When(speed, ConditionMode.Greater, RunThreshold).Fade(0.15f);

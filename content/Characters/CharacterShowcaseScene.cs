@@ -5,6 +5,7 @@ using Platform.Core;
 using Platform.Mathx;
 using Platform.Physics;
 using Platform.Rendering;
+using Quarrix;
 using TARVOSGameKit;
 
 namespace Content.Characters;
@@ -17,7 +18,7 @@ public static class CharacterShowcaseScene
 
     public static void Build(Scene scene)
     {
-        CharacterLayers.Setup(Engine.Current);
+        GameLayers.Setup(Engine.Current);
         DaylightLook.Apply();
         DaylightLook.Sun(Quat.Euler(50f, 30f, 0f), 0.65f);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Content.Voxels;
 using Platform.Core;
 using Platform.Physics;
+using Quarrix;
 using TARVOSGameKit;
 
 namespace Content.Characters;
@@ -24,7 +25,7 @@ public static class CharacterTemplate
     {
         var character = root.AddComponent<CharacterBase>();
 
-        var bodyObject = new GameObject(BodyName, root.Transform) { Layer = CharacterLayers.Character };
+        var bodyObject = new GameObject(BodyName, root.Transform) { Layer = GameLayers.Character };
         var rb = bodyObject.AddComponent<Rigidbody>();
         rb.Constraints = RigidbodyConstraints.FreezeRotation;
         rb.Friction = 0f;
@@ -34,7 +35,7 @@ public static class CharacterTemplate
         capsule.Center = new Vector3(0f, Height * 0.5f, 0f);
         bodyObject.AddComponent<CharacterCollider>();
         var body = bodyObject.AddComponent<CharacterBody>();
-        body.GroundMask = CharacterLayers.GroundMask;
+        body.GroundMask = GameLayers.GroundMask;
 
         var center = new GameObject(CenterName, bodyObject.Transform);
         center.Transform.LocalPosition = new Vector3(0f, Height * 0.5f, 0f);
@@ -42,7 +43,7 @@ public static class CharacterTemplate
         body.Center = center.Transform;
         body.Rotator = rotator.Transform;
 
-        var levels = CharacterModels.Levels;
+        var levels = CharacterBlueprints.Levels;
         var source = levels[Math.Clamp(level, 0, levels.Count - 1)];
         var model = VoxelCharacterModel.Build(rotator.Transform, source, palette ?? VoxelPalettes.Meadow);
         model.Collider = capsule;

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Content.Voxels;
-using Platform.Animation;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
+using Quarrix;
 using TARVOSGameKit;
-using KitModel = TARVOSGameKit.CharacterModel;
-using VoxelModel = Content.Voxels.CharacterModel;
 
 namespace Content.Characters;
 
@@ -20,7 +18,7 @@ public static class VoxelCharacterModel
 
     private static readonly Mesh FaceMesh = BuildFaceMesh();
 
-    public static KitModel Build(Transform parent, VoxelModel source, VoxelPalette palette, float voxelSize = DefaultVoxelSize,
+    public static CharacterModel Build(Transform parent, CharacterBlueprint source, VoxelPalette palette, float voxelSize = DefaultVoxelSize,
         string name = "Model")
     {
         var model = VoxelFigure.Root(parent, name);
@@ -40,7 +38,7 @@ public static class VoxelCharacterModel
             var hi = (max + offset) * voxelSize;
             var pivot = VoxelFigure.Pivot(part, lo, hi);
 
-            var partObject = new GameObject(FigureParts.All[p], root.Transform) { Layer = CharacterLayers.Ragdoll };
+            var partObject = new GameObject(FigureParts.All[p], root.Transform) { Layer = GameLayers.Ragdoll };
             partObject.Transform.LocalPosition = pivot;
             partObjects[p] = partObject.Transform;
 
@@ -71,7 +69,7 @@ public static class VoxelCharacterModel
     }
 
     // The face covers the front of the head below the hair, a hair's breadth in front of the cubes.
-    private static void BuildFace(VoxelModel source, Transform head, Vector3 offset, float voxelSize, VoxelPalette palette)
+    private static void BuildFace(CharacterBlueprint source, Transform head, Vector3 offset, float voxelSize, VoxelPalette palette)
     {
         var cells = source.Shape.Cells;
         int front = int.MinValue;

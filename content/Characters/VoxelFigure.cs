@@ -2,8 +2,7 @@ using System.Numerics;
 using Content.Voxels;
 using Platform.Animation;
 using Platform.Core;
-using KitModel = TARVOSGameKit.CharacterModel;
-using VoxelModel = Content.Voxels.CharacterModel;
+using TARVOSGameKit;
 
 namespace Content.Characters;
 
@@ -11,10 +10,10 @@ namespace Content.Characters;
 // where each body part turns.
 public static class VoxelFigure
 {
-    public static KitModel Root(Transform parent, string name)
+    public static CharacterModel Root(Transform parent, string name)
     {
         var root = new GameObject(name, parent);
-        var model = root.AddComponent<KitModel>();
+        var model = root.AddComponent<CharacterModel>();
         var animator = root.AddComponent<Animator>();
         animator.Controller = CharacterAnimatorController.Create();
         model.AnimationController = animator;
@@ -28,7 +27,7 @@ public static class VoxelFigure
         (new Vector3(cell.X + 0.5f, cell.Y + 0.5f, cell.Z + 0.5f) + offset) * voxelSize;
 
     // Bounds of a part's cells in grid units; null when the model has no cell in that part.
-    public static (Vector3 Min, Vector3 Max)? PartCells(VoxelModel source, CharacterPart part)
+    public static (Vector3 Min, Vector3 Max)? PartCells(CharacterBlueprint source, CharacterPart part)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

@@ -1,6 +1,8 @@
+using Quarrix;
+
 namespace Content.Levels;
 
-// One arena level as stored in content/levels/level_NN.json.
+// One arena level as stored in content/level-files/level_NN.json.
 public sealed record LevelData
 {
     public int Number { get; init; }
@@ -21,6 +23,6 @@ public sealed record LevelData
     public IReadOnlyList<EnemyData> Enemies { get; init; } = Array.Empty<EnemyData>();
     public IReadOnlyList<VoxelGroupData> Groups { get; init; } = Array.Empty<VoxelGroupData>();
     public IReadOnlyList<DecorationData> Decorations { get; init; } = Array.Empty<DecorationData>();
-    public IdleUpgradeData IdleUpgrades { get; init; } = new();
+    public IdleUpgradeSettings IdleUpgrades { get; init; } = new();
     public StarsData Stars { get; init; } = new();
 }

@@ -1,4 +1,5 @@
 using Content.Voxels;
+using Quarrix;
 
 namespace Content.Levels;
 
@@ -7,9 +8,6 @@ namespace Content.Levels;
 // character to pass; enemies on a ring; props outside the border. The files it writes are then the source of truth.
 public static class LevelGenerator
 {
-    private static readonly float[] VoxelSizes = { 0.25f, 0.2f, 0.17f, 0.14f, 0.12f };
-    private static readonly float[] Speeds = { 5.5f, 6f, 6.5f, 7f, 7.5f };
-    private static readonly float[] Magnets = { 1f, 1.1f, 1.2f, 1.35f, 1.5f };
     private static readonly string[] EnemyColours = { "#E8463C", "#3C7BE8", "#F5B82E", "#9B59D0", "#2FB58A", "#F07AB0", "#5A5A66", "#F58A24" };
     private const int Attempts = 12;
 
@@ -51,18 +49,14 @@ public static class LevelGenerator
             Ground = new GroundData { Pattern = r.GroundPattern, TileSize = 2f },
         };
         var modelData = new List<CharacterModelData>();
-        var models = new List<CharacterModel>();
+        var models = new List<CharacterBlueprint>();
         for (int i = 0; i < r.ModelCount; i++)
         {
-            models.Add(Content.Voxels.CharacterModels.Levels[i]);
-            modelData.Add(new CharacterModelData
-            {
-                Model = models[i].Shape.Name, VoxelSize = VoxelSizes[i], CharacterSpeed = Speeds[i], MagnetDistance = Magnets[i],
-                DynamicSizeRange = new FloatRange(1f, 1.15f),
-            });
+            modelData.Add(CharacterModelDefaults.All[i]);
+            models.Add(LevelSupply.FindModel(modelData[i].Model)!);
         }
         var radii = new float[models.Count];
-        for (int i = 0; i < radii.Length; i++) radii[i] = LevelReachability.CharacterRadius(models[i], VoxelSizes[i]);
+        for (int i = 0; i < radii.Length; i++) radii[i] = LevelReachability.CharacterRadius(models[i], modelData[i].VoxelSize);
 
         var spawn = new LevelPoint(Round(rng.Range(-1.5f, 1.5f)), Round(r.SpawnZ * arena.PlayHalfDepth));
         var layout = new LayoutState(arena, spawn, radii, rng, r.Theme);
@@ -87,7 +81,7 @@ public static class LevelGenerator
     }
 
     // Cubes wanted per tier, cumulative: the need to fill each model (capped by the win target) times the margin.
-    private static int[] Targets(LevelRecipe r, List<CharacterModel> models)
+    private static int[] Targets(LevelRecipe r, List<CharacterBlueprint> models)
     {
         var need = LevelSupply.CumulativeNeed(models);
         int target = r.UseMaxPossible ? need[^1] : Math.Min(need[^1], r.MaxVoxelToWin);
@@ -124,11 +118,11 @@ public static class LevelGenerator
         ? new[] { "#5CC8F0", "#FFC83C", "#F0463C" }
         : new[] { "#5DD35A", "#FFC83C", "#F0463C" };
 
-    private static IdleUpgradeData Upgrades(int number, float duration)
+    private static IdleUpgradeSettings Upgrades(int number, float duration)
     {
         float k = 1f + 0.15f * (number - 1);
         int P(float basePrice) => (int)(MathF.Round(basePrice * k / 10f) * 10f);
-        return new IdleUpgradeData
+        return new IdleUpgradeSettings
         {
             TimerDurations = new[] { duration, duration + 5, duration + 10, duration + 15, duration + 20 },
             TimerPrices = new[] { P(100), P(220), P(400), P(650), 0 },

@@ -3,6 +3,8 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+using Quarrix;
 
 namespace Content.Levels;
 
@@ -18,7 +20,16 @@ public static class LevelJson
         AllowTrailingCommas = true,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
         NumberHandling = JsonNumberHandling.Strict,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { LeaveOutSettingsId } },
     };
+
+    // The idle-upgrade table's id is made from the level's number; a file that sets one is refused as a typo would be.
+    private static void LeaveOutSettingsId(JsonTypeInfo info)
+    {
+        if (info.Type != typeof(IdleUpgradeSettings)) return;
+        for (int i = info.Properties.Count - 1; i >= 0; i--)
+            if (info.Properties[i].Name == JsonNamingPolicy.CamelCase.ConvertName(nameof(IdleUpgradeSettings.Id))) info.Properties.RemoveAt(i);
+    }
 
     // Objects and arrays that fit on one line are written on one line, so a group is one line of the file.
     public static string Serialize(LevelData level)

@@ -123,7 +123,7 @@ internal static class LevelLayoutChecks
     }
 
     // The player can only take a tier once grown to it, so each model must be fillable from the tiers open at that model.
-    public static void CheckSupply(LevelChecker c, LevelData level, List<CharacterModel> models)
+    public static void CheckSupply(LevelChecker c, LevelData level, List<CharacterBlueprint> models)
     {
         var need = LevelSupply.CumulativeNeed(models);
         var required = LevelSupply.Required(level, need);

@@ -6,7 +6,7 @@ namespace Content.Levels;
 public static class LevelLoader
 {
     // The shipped files, copied next to the assemblies.
-    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "levels");
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "level-files");
 
     public static LevelLoadResult Load(int number, string? directory = null) =>
         LoadFile(Path.Combine(directory ?? DefaultDirectory, LevelJson.FileName(number)));

@@ -67,7 +67,7 @@ public static class LevelReachability
         }
     }
 
-    public static float CharacterRadius(CharacterModel model, float voxelSize)
+    public static float CharacterRadius(CharacterBlueprint model, float voxelSize)
     {
         var size = model.Shape.Bounds.Size;
         return Math.Max(size.X, size.Z) * voxelSize * 0.5f;

@@ -7,7 +7,7 @@ public static class LevelSupply
 {
     // Collected cubes needed to fill model i, counted from the start of the level. Each new model
     // adds its base cubes before the old ones move in, so those base cubes are free space taken.
-    public static int[] CumulativeNeed(IReadOnlyList<CharacterModel> models)
+    public static int[] CumulativeNeed(IReadOnlyList<CharacterBlueprint> models)
     {
         var need = new int[models.Count];
         int bases = 0;
@@ -53,9 +53,9 @@ public static class LevelSupply
     }
 
     // The level's models resolved by name, or null when one is unknown.
-    public static List<CharacterModel>? ResolveModels(LevelData level)
+    public static List<CharacterBlueprint>? ResolveModels(LevelData level)
     {
-        var list = new List<CharacterModel>();
+        var list = new List<CharacterBlueprint>();
         if (level.CharacterModels == null) return null;
         foreach (var m in level.CharacterModels)
         {
@@ -66,9 +66,9 @@ public static class LevelSupply
         return list;
     }
 
-    public static CharacterModel? FindModel(string? name)
+    public static CharacterBlueprint? FindModel(string? name)
     {
-        foreach (var m in Content.Voxels.CharacterModels.Levels)
+        foreach (var m in CharacterBlueprints.Levels)
             if (m.Shape.Name == name) return m;
         return null;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Content.Voxels;
+using Quarrix;
 
 namespace Content.Levels;
 
@@ -68,12 +69,12 @@ public static class LevelValidator
         for (int i = 0; i < 3; i++) c.Colour(timer.FillColors[i], $"$.timer.fillColors[{i}]");
     }
 
-    private static List<CharacterModel>? CheckModels(LevelChecker c, IReadOnlyList<CharacterModelData>? list)
+    private static List<CharacterBlueprint>? CheckModels(LevelChecker c, IReadOnlyList<CharacterModelData>? list)
     {
         if (!c.Present(list, "$.characterModels")) return null;
-        if (!c.Require(list!.Count >= 1 && list.Count <= Content.Voxels.CharacterModels.Levels.Count, "$.characterModels",
-                $"needs 1 to {Content.Voxels.CharacterModels.Levels.Count} models, not {list.Count}")) return null;
-        var models = new List<CharacterModel>();
+        if (!c.Require(list!.Count >= 1 && list.Count <= Content.Voxels.CharacterBlueprints.Levels.Count, "$.characterModels",
+                $"needs 1 to {Content.Voxels.CharacterBlueprints.Levels.Count} models, not {list.Count}")) return null;
+        var models = new List<CharacterBlueprint>();
         for (int i = 0; i < list.Count; i++)
         {
             string p = $"$.characterModels[{i}]";
@@ -93,7 +94,7 @@ public static class LevelValidator
         return models.Count == list.Count ? models : null;
     }
 
-    private static void CheckWinRule(LevelChecker c, LevelData level, List<CharacterModel>? models)
+    private static void CheckWinRule(LevelChecker c, LevelData level, List<CharacterBlueprint>? models)
     {
         if (!c.Present(level.WinRule, "$.winRule")) return;
         var w = level.WinRule;
@@ -114,7 +115,7 @@ public static class LevelValidator
         c.Present(stars.IsWrongReducingStarsTab, "$.stars.isWrongReducingStarsTab");
     }
 
-    private static void CheckIdleUpgrades(LevelChecker c, IdleUpgradeData? u, TimerData? timer)
+    private static void CheckIdleUpgrades(LevelChecker c, IdleUpgradeSettings? u, TimerData? timer)
     {
         if (!c.Present(u, "$.idleUpgrades")) return;
         c.UpgradeTable(u!.TimerDurations, u.TimerPrices, "timerDurations", "timerPrices");

@@ -4,7 +4,7 @@ using Platform.Core;
 
 namespace Content.Scenes;
 
-/// <summary>A level scene "SCN_Level_N": the arena built from content/levels/level_NN.json.</summary>
+/// <summary>A level scene "SCN_Level_N": the arena built from content/level-files/level_NN.json.</summary>
 public static class LevelScene
 {
     public const string Prefix = "SCN_Level_";

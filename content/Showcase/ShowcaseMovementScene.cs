@@ -6,6 +6,7 @@ using Platform.Mathx;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Splines;
+using Quarrix;
 using TARVOSGameKit;
 
 namespace Content.Showcase;
@@ -43,7 +44,7 @@ public static class ShowcaseMovementScene
             BuildLevelManager();
             return;
         }
-        CharacterLayers.Setup(Engine.Current);
+        GameLayers.Setup(Engine.Current);
         ShowcaseMovementLook.Lighting();
         BuildGround();
         var materials = new Material[Palette.Length];
@@ -57,7 +58,7 @@ public static class ShowcaseMovementScene
         var hub = new GameObject("CharacterInputs", character.Brain).AddComponent<CharacterInputs>();
         hub.inputsPreset = InputPresets.Slide();
         var follower = new GameObject("CharacterSplineFollower", character.Brain).AddComponent<CharacterSplineFollower>();
-        follower.groundMask = CharacterLayers.GroundMask;
+        follower.groundMask = GameLayers.GroundMask;
         follower.SplineWidthMovingSpace = TrackWidth;
         follower.useSplineCamera = true;
 

@@ -5,6 +5,7 @@ using Platform.Mathx;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Tweens;
+using Quarrix;
 
 namespace Content.Showcase;
 
@@ -24,6 +25,7 @@ public static class ShowcasePhysicsScene
 
     public static void Build(Scene scene)
     {
+        GameLayers.Setup(Engine.Current);
         var settings = RenderSettings.Current;
         settings.BackgroundColor = Color.FromHex("#D6EEFF");
         settings.AmbientSky = new Color(0.64f, 0.72f, 0.84f);
@@ -105,7 +107,7 @@ public static class ShowcasePhysicsScene
             foreach (var (cube, _) in _cubes)
             {
                 var go = cube.GameObject;
-                go.Layer = PhysicsLayers.PhysicsVoxel;
+                go.Layer = GameLayers.PhysicsVoxel;
                 go.AddComponent<BoxCollider>();
                 var body = go.AddComponent<Rigidbody>();
                 body.Bounciness = 0.35f;

@@ -1,7 +1,8 @@
 namespace Quarrix;
 
-// One level's idle-upgrade table: entry i is the value at upgrade level i, price i buys the step to i + 1.
-public sealed class IdleUpgradeSettings
+// One level's idle-upgrade table: entry i is the value at upgrade level i (0 before any purchase), price i buys the
+// step to i + 1. Level files hold it as it is, less the id, which comes from the level's number.
+public sealed record IdleUpgradeSettings
 {
     public string Id { get; init; } = "";
     public IReadOnlyList<float> TimerDurations { get; init; } = Array.Empty<float>();

@@ -19,7 +19,7 @@ public class MainCharacter : Character
     protected override void OnCreate()
     {
         base.OnCreate();
-        Engine.Current.GetOrAddService(() => new Slot()).Value = this;
+        GameObject.Engine.GetOrAddService(() => new Slot()).Value = this;
     }
 
     protected override void OnStart()

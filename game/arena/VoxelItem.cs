@@ -64,7 +64,7 @@ public class VoxelItem : Behaviour
 
         IsOnChara = true;
         Transform.SetParent(holder, true);
-        GameObject.Layer = PhysicsLayers.CarriedVoxel;
+        GameObject.Layer = GameLayers.CarriedVoxel;
 
         float s = voxel.CurrentVoxelSize;
         if (customRealSize) s /= realSize;
@@ -96,7 +96,7 @@ public class VoxelItem : Behaviour
         _inFlight = false;
         _flightCharacter = null;
         Transform.SetParent(GameManager.Instance?.DeadVoxelsParent, true);
-        GameObject.Layer = PhysicsLayers.PhysicsVoxel;
+        GameObject.Layer = GameLayers.PhysicsVoxel;
 
         box ??= AddComponent<BoxCollider>();
         rb ??= AddComponent<Rigidbody>();

@@ -5,7 +5,7 @@ using TARVOSGameKit;
 namespace Quarrix;
 
 // Owns one level model's holders and hands out the next free one by position in the fill order.
-public class VoxelsParent : CharacterComponent<Character>
+public class VoxelsParent : CharacterComponent<Character>, ICarriedItemsParent
 {
     private readonly List<VoxelHolder> _voxelHolders = new();
     public List<VoxelHolder> modelVoxelHolders = new();

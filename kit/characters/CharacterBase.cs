@@ -93,7 +93,7 @@ public class CharacterBase : Behaviour
 
     public virtual void Die()
     {
-        if (Engine.HasCurrent) CharacterDeathEvent.Current.Listeners?.Invoke(this);
+        CharacterDeathEvent.Of(GameObject.Engine).Listeners?.Invoke(this);
         OnDeathInstance?.Invoke();
         IsDead = true;
     }

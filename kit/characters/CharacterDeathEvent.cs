@@ -7,5 +7,7 @@ internal sealed class CharacterDeathEvent
 {
     public Action<CharacterBase>? Listeners;
 
-    public static CharacterDeathEvent Current => Engine.Current.GetOrAddService(static () => new CharacterDeathEvent());
+    public static CharacterDeathEvent Current => Of(Engine.Current);
+
+    public static CharacterDeathEvent Of(Engine engine) => engine.GetOrAddService(static () => new CharacterDeathEvent());
 }

@@ -18,8 +18,8 @@ public class CharacterModel : CharacterComponent<CharacterBase>
 
     public Transform? Hips { get; set; }
 
-    // The game's voxel container; the kit only carries the reference.
-    public Component? VoxelsParent { get; set; }
+    // The game's container of carried items (the game's type behind the kit's interface).
+    public ICarriedItemsParent? VoxelsParent { get; set; }
 
     public Transform? ScaleReference { get; set; }
 

@@ -33,7 +33,7 @@ public class GameManagerBase : Singleton<GameManagerBase>
             SceneManager.LoadScene(0, LoadSceneMode.Single);
             return;
         }
-        if (directionalLight is not null) RenderWorld.Of(Engine.Current).PreferredSun = directionalLight;
+        if (directionalLight is not null) RenderWorld.Of(GameObject.Engine).PreferredSun = directionalLight;
         base.OnCreate();
     }
 

@@ -22,7 +22,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 
     protected override void OnCreate()
     {
-        var registry = SingletonRegistry.Current;
+        var registry = SingletonRegistry.Of(GameObject.Engine);
         if (registry.Get(typeof(T)) is T existing && existing != this && !existing.GameObject.IsDestroyed && !existing.IsDestroying)
         {
             Log.Warning("A singleton can only be instantiated once!");
@@ -34,7 +34,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 
     protected override void OnDestroy()
     {
-        var registry = SingletonRegistry.Current;
+        var registry = SingletonRegistry.Of(GameObject.Engine);
         if (registry.Get(typeof(T)) == this) registry.Set(typeof(T), null);
     }
 }
@@ -44,7 +44,9 @@ internal sealed class SingletonRegistry
 {
     private readonly Dictionary<Type, object> _instances = new();
 
-    public static SingletonRegistry Current => Engine.Current.GetOrAddService(() => new SingletonRegistry());
+    public static SingletonRegistry Current => Of(Engine.Current);
+
+    public static SingletonRegistry Of(Engine engine) => engine.GetOrAddService(static () => new SingletonRegistry());
 
     public object? Get(Type type) => _instances.GetValueOrDefault(type);
 

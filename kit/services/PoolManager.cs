@@ -27,13 +27,13 @@ public class PoolManager : Behaviour
         }
     }
 
-    protected override void OnCreate() => Engine.Current.SetService(this);
+    protected override void OnCreate() => GameObject.Engine.SetService(this);
 
     protected override void OnStart() => InitPools();
 
     protected override void OnDestroy()
     {
-        if (Engine.Current.GetService<PoolManager>() == this) Engine.Current.SetService<PoolManager>(null);
+        if (GameObject.Engine.GetService<PoolManager>() == this) GameObject.Engine.SetService<PoolManager>(null);
     }
 
     public void InitPools()

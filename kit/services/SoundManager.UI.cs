@@ -9,7 +9,7 @@ public partial class SoundManager : IUISoundPlayer
     {
         base.OnCreate();
         // A player installed before (a test's recorder) keeps the UI's sounds.
-        if (!IsDestroying && Engine.Current.GetService<IUISoundPlayer>() is null) Engine.Current.SetService<IUISoundPlayer>(this);
+        if (!IsDestroying && GameObject.Engine.GetService<IUISoundPlayer>() is null) GameObject.Engine.SetService<IUISoundPlayer>(this);
     }
 
     void IUISoundPlayer.PlaySoundFX(string playerName, string clipName, float volume, float delay) =>
@@ -20,6 +20,6 @@ public partial class SoundManager : IUISoundPlayer
 
     private void UnregisterFromUI()
     {
-        if (Engine.Current.GetService<IUISoundPlayer>() == this) Engine.Current.SetService<IUISoundPlayer>(null);
+        if (GameObject.Engine.GetService<IUISoundPlayer>() == this) GameObject.Engine.SetService<IUISoundPlayer>(null);
     }
 }

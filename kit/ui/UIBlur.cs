@@ -17,7 +17,7 @@ public class UIBlur : Behaviour
 
     protected override void OnCreate()
     {
-        Engine.Current.SetService(this);
+        GameObject.Engine.SetService(this);
         var game = GameManagerBase.Instance;
         if (game is not null && game.blurUIcanvasGroup is null)
         {
@@ -28,7 +28,7 @@ public class UIBlur : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Engine.Current.GetService<UIBlur>() == this) Engine.Current.SetService<UIBlur>(null);
+        if (GameObject.Engine.GetService<UIBlur>() == this) GameObject.Engine.SetService<UIBlur>(null);
     }
 
     /// <summary>Shows or hides the blur through the game manager, or directly when there is none.</summary>

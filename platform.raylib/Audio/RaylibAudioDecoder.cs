@@ -22,9 +22,10 @@ public sealed unsafe class RaylibAudioDecoder : IAudioDecoder
             int count = checked((int)(wave.SampleCount * wave.Channels));
             float* data = Raylib_cs.Raylib.LoadWaveSamples(wave);
             if (data is null) return null;
-            var samples = new ReadOnlySpan<float>(data, count).ToArray();
+            // The clip copies the samples, so raylib's buffer can go at once.
+            var clip = AudioClip.FromSamples(clipName, new ReadOnlySpan<float>(data, count), (int)wave.Channels, (int)wave.SampleRate);
             Raylib_cs.Raylib.UnloadWaveSamples(data);
-            return AudioClip.Wrap(clipName, samples, (int)wave.Channels, (int)wave.SampleRate);
+            return clip;
         }
         finally
         {

@@ -120,7 +120,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (_clips.TryGetValue(clip, out var known)) return known;
         Sound main;
-        fixed (float* data = clip.SampleArray)
+        fixed (float* data = clip.Samples)
         {
             // Raylib converts the samples to the device format into a buffer of its own, so pinning is enough.
             var wave = new Wave

@@ -21,7 +21,7 @@ public sealed class GamepadHaptics : IHapticsOutput
 
     public bool IsActive => _nativeRumble && Raylib_cs.Raylib.IsGamepadAvailable(_gamepad);
 
-    public void Play(HapticPreset preset) => Send(Rumble.ForPreset(preset));
+    public void Play(HapticPattern pattern) => Send(Rumble.ForPattern(pattern));
 
     public void PlayConstant(float intensity, float sharpness, float seconds) => Send(Rumble.ForConstant(intensity, sharpness, seconds));
 

@@ -74,7 +74,7 @@ internal sealed unsafe class GpuResources : IDisposable
         if (entry.Version != mesh.Version)
         {
             if (entry.Valid) RL.Raylib.UnloadMesh(entry.Mesh);
-            entry.Valid = Upload(mesh, mesh.VertexArray, false, out entry.Mesh);
+            entry.Valid = Upload(mesh, mesh.Vertices, false, out entry.Mesh);
             entry.Version = mesh.Version;
         }
         gpu = entry.Mesh;
@@ -92,7 +92,7 @@ internal sealed unsafe class GpuResources : IDisposable
         if (entry.Version != mesh.Version)
         {
             if (entry.Valid) RL.Raylib.UnloadMesh(entry.Mesh);
-            entry.Valid = Upload(mesh, mesh.VertexArray, true, out entry.Mesh);
+            entry.Valid = Upload(mesh, mesh.Vertices, true, out entry.Mesh);
             entry.Version = mesh.Version;
             entry.BlendVersion = -1;
         }
@@ -118,7 +118,7 @@ internal sealed unsafe class GpuResources : IDisposable
         if (entry.Version != texture.Version)
         {
             if (entry.Texture.Id != 0) RL.Raylib.UnloadTexture(entry.Texture);
-            fixed (byte* p = texture.Data)
+            fixed (byte* p = texture.Pixels)
             {
                 var img = new RL.Image
                 {
@@ -165,9 +165,9 @@ internal sealed unsafe class GpuResources : IDisposable
 
     private void Blend(Mesh mesh, ReadOnlySpan<float> weights)
     {
-        var src = mesh.VertexArray;
+        var src = mesh.Vertices;
         if (_scratch.Length < src.Length) _scratch = new Vector3[src.Length];
-        Array.Copy(src, _scratch, src.Length);
+        src.CopyTo(_scratch);
         var shapes = mesh.BlendShapes;
         for (int s = 0; s < shapes.Count && s < weights.Length; s++)
         {
@@ -178,11 +178,11 @@ internal sealed unsafe class GpuResources : IDisposable
         }
     }
 
-    private static bool Upload(Mesh mesh, Vector3[] vertices, bool dynamic, out RL.Mesh gpu)
+    private static bool Upload(Mesh mesh, ReadOnlySpan<Vector3> vertices, bool dynamic, out RL.Mesh gpu)
     {
         gpu = default;
         int n = mesh.VertexCount;
-        var tris = mesh.TriangleArray;
+        var tris = mesh.Triangles;
         if (n == 0 || tris.Length == 0) return false;
         if (n > ushort.MaxValue)
         {
@@ -195,8 +195,8 @@ internal sealed unsafe class GpuResources : IDisposable
         gpu.Normals = (float*)RL.Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
         gpu.TexCoords = (float*)RL.Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
         gpu.Indices = (ushort*)RL.Raylib.MemAlloc((uint)(tris.Length * sizeof(ushort)));
-        var normals = mesh.NormalArray;
-        var uvs = mesh.UvArray;
+        var normals = mesh.Normals;
+        var uvs = mesh.Uvs;
         for (int i = 0; i < n; i++)
         {
             gpu.Vertices[i * 3] = vertices[i].X;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Hosting;
+using Platform.Input;
 using Platform.Logging;
 using Platform.Raylib.Rendering;
 using RL = Raylib_cs;
@@ -28,7 +29,7 @@ public sealed class WindowHost : GameHost
         : base(catalog, logger)
     {
         _options = options ?? new WindowOptions();
-        Engine.MakeCurrent();
+        using var _ = Engine.Enter();
         OpenWindow();
         _scene = new SceneRenderer();
         RecreateTarget();
@@ -55,6 +56,7 @@ public sealed class WindowHost : GameHost
     /// </summary>
     public int Run(int? maxFrames = null, string? screenshotPath = null)
     {
+        using var _ = Engine.Enter();
         string? shot = screenshotPath is null ? null : Path.GetFullPath(screenshotPath);
         _captured = false;
         while (true)

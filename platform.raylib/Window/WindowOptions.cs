@@ -5,7 +5,7 @@ namespace Platform.Raylib.Window;
 /// <summary>How the window opens and behaves. Sizes are in screen pixels.</summary>
 public sealed record WindowOptions
 {
-    public string Title { get; init; } = "Quarrix";
+    public string Title { get; init; } = "";
 
     /// <summary>Portrait by default; shrunk (keeping the shape) when the monitor is smaller.</summary>
     public int Width { get; init; } = 540;

@@ -1,9 +1,10 @@
 namespace Platform.Animation;
 
+/// <summary>The kinds of animator parameter, one enumeration for engine and kit. The numbers are fixed: designer data stores them.</summary>
 public enum AnimatorParameterType
 {
-    Float,
-    Int,
-    Bool,
-    Trigger,
+    Trigger = 0,
+    Float = 1,
+    Int = 2,
+    Bool = 3,
 }

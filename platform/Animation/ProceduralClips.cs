@@ -4,18 +4,18 @@ using Platform.Mathx;
 namespace Platform.Animation;
 
 /// <summary>
-/// The built-in clips for voxel figures (parts in <see cref="FigureParts.All"/> order). Limb rotations are about
-/// each part's own pivot, so figures are built with shoulders and hips at their limbs' origins. The figure faces
-/// +Z with its left side at -X: a negative Z rotation swings the left arm outward, a positive one the right.
-/// For a clip of your own, construct an <see cref="AnimationClip"/> with any part names and a sampler.
+/// The built-in clips for figures whose parts a <see cref="FigureRig"/> names (written in its parts order). Limb
+/// rotations are about each part's own pivot, so figures are built with shoulders and hips at their limbs' origins.
+/// The figure faces +Z with its left side at -X: a negative Z rotation swings the left arm outward, a positive one
+/// the right. For a clip of your own, construct an <see cref="AnimationClip"/> with any part names and a sampler.
 /// </summary>
 public static class ProceduralClips
 {
     private const int Head = 0, Body = 1, ArmL = 2, ArmR = 3, LegL = 4, LegR = 5;
     private const float Tau = MathF.PI * 2f;
 
-    public static AnimationClip IdleBob(float period = 2f, float height = 0.04f) =>
-        new("Idle", period, FigureParts.All, (t, p) =>
+    public static AnimationClip IdleBob(FigureRig rig, float period = 2f, float height = 0.04f) =>
+        new("Idle", period, rig.Parts, (t, p) =>
         {
             float s = MathF.Sin(Tau * t / period);
             p[Body].Position.Y = height * s;
@@ -25,15 +25,15 @@ public static class ProceduralClips
             p[ArmR].Rotation = Quat.Euler(0f, 0f, 3f * s);
         });
 
-    public static AnimationClip Walk(float period = 1f, float swing = 25f, float speed = 1.5f) =>
-        Stride("Walk", period, swing, lean: 3f, bob: 0.03f, speed);
+    public static AnimationClip Walk(FigureRig rig, float period = 1f, float swing = 25f, float speed = 1.5f) =>
+        Stride(rig, "Walk", period, swing, lean: 3f, bob: 0.03f, speed);
 
     /// <summary>The run cycle; give its state a speed parameter so the cadence follows the move speed.</summary>
-    public static AnimationClip Run(float period = 0.5f, float swing = 50f, float speed = 4f) =>
-        Stride("Run", period, swing, lean: 12f, bob: 0.06f, speed);
+    public static AnimationClip Run(FigureRig rig, float period = 0.5f, float swing = 50f, float speed = 4f) =>
+        Stride(rig, "Run", period, swing, lean: 12f, bob: 0.06f, speed);
 
-    private static AnimationClip Stride(string name, float period, float swing, float lean, float bob, float speed) =>
-        new(name, period, FigureParts.All, (t, p) =>
+    private static AnimationClip Stride(FigureRig rig, string name, float period, float swing, float lean, float bob, float speed) =>
+        new(name, period, rig.Parts, (t, p) =>
         {
             float phase = Tau * t / period;
             float s = MathF.Sin(phase);
@@ -49,8 +49,8 @@ public static class ProceduralClips
         }, t => new Vector3(0f, 0f, speed * t));
 
     /// <summary>Crouch, hop and land, once; the hop lifts the body (the root stays for the physics to move).</summary>
-    public static AnimationClip Jump(float length = 0.6f, float height = 0.35f) =>
-        new("Jump", length, FigureParts.All, (t, p) =>
+    public static AnimationClip Jump(FigureRig rig, float length = 0.6f, float height = 0.35f) =>
+        new("Jump", length, rig.Parts, (t, p) =>
         {
             float u = length > 0f ? t / length : 1f;
             const float crouchEnd = 0.2f, landStart = 0.85f;
@@ -71,8 +71,8 @@ public static class ProceduralClips
             p[LegR].Rotation = Quat.Euler(-tuck * 0.6f, 0f, 0f);
         });
 
-    public static AnimationClip Fall(float period = 0.6f) =>
-        new("Fall", period, FigureParts.All, (t, p) =>
+    public static AnimationClip Fall(FigureRig rig, float period = 0.6f) =>
+        new("Fall", period, rig.Parts, (t, p) =>
         {
             float s = MathF.Sin(Tau * t / period);
             p[ArmL].Rotation = Quat.Euler(0f, 0f, -140f + 20f * s);
@@ -83,8 +83,8 @@ public static class ProceduralClips
             p[Head].Rotation = Quat.Euler(-10f, 0f, 0f);
         });
 
-    public static AnimationClip Dance(float period = 1f) =>
-        new("Dance", period, FigureParts.All, (t, p) =>
+    public static AnimationClip Dance(FigureRig rig, float period = 1f) =>
+        new("Dance", period, rig.Parts, (t, p) =>
         {
             float phase = Tau * t / period;
             float s = MathF.Sin(phase);
@@ -101,8 +101,8 @@ public static class ProceduralClips
         });
 
     /// <summary>A flinch back that eases out, once.</summary>
-    public static AnimationClip Hit(float length = 0.4f) =>
-        new("Hit", length, FigureParts.All, (t, p) =>
+    public static AnimationClip Hit(FigureRig rig, float length = 0.4f) =>
+        new("Hit", length, rig.Parts, (t, p) =>
         {
             float u = length > 0f ? MathUtil.Clamp01(t / length) : 1f;
             float k = (1f - u) * (1f - u) * MathUtil.Clamp01(u * 8f);
@@ -115,8 +115,8 @@ public static class ProceduralClips
         });
 
     /// <summary>A low slide on the back foot, decelerating over <paramref name="distance"/> metres of root motion, once.</summary>
-    public static AnimationClip Slide(float length = 0.8f, float distance = 2f) =>
-        new("Slide", length, FigureParts.All, (t, p) =>
+    public static AnimationClip Slide(FigureRig rig, float length = 0.8f, float distance = 2f) =>
+        new("Slide", length, rig.Parts, (t, p) =>
         {
             float u = length > 0f ? MathUtil.Clamp01(t / length) : 1f;
             float w = MathF.Sin(MathF.PI * MathF.Min(1f, u * 1.25f));
@@ -136,8 +136,8 @@ public static class ProceduralClips
         });
 
     /// <summary>A squash-and-stretch pulse of the body, e.g. for a pickup or a landing.</summary>
-    public static AnimationClip Squash(float period = 0.5f, float amount = 0.15f) =>
-        new("Squash", period, FigureParts.All, (t, p) =>
+    public static AnimationClip Squash(FigureRig rig, float period = 0.5f, float amount = 0.15f) =>
+        new("Squash", period, rig.Parts, (t, p) =>
         {
             float s = MathF.Sin(Tau * t / period);
             p[Body].Scale = new Vector3(1f + amount * s, 1f - amount * s, 1f + amount * s);

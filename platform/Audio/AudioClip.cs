@@ -35,8 +35,6 @@ public sealed class AudioClip
 
     public ReadOnlySpan<float> Samples => _samples;
 
-    internal float[] SampleArray => _samples;
-
     /// <summary>Interleaved float samples; the array is copied.</summary>
     public static AudioClip FromSamples(string name, ReadOnlySpan<float> samples, int channels, int sampleRate)
     {

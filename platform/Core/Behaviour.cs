@@ -1,5 +1,4 @@
 using System.Collections;
-using Platform.Physics;
 
 namespace Platform.Core;
 
@@ -34,7 +33,10 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (!IsDestroyed) Engine.Current.Lifecycle.RefreshEnabled(this);
+            // Not attached yet: nothing was created, so there is nothing to refresh.
+            if (IsDestroyed || AttachedObject is not { } owner) return;
+            using var _ = owner.Engine.Enter();
+            owner.Engine.Lifecycle.RefreshEnabled(this);
         }
     }
 
@@ -74,6 +76,9 @@ public abstract class Behaviour : Component
     {
     }
 
+    // The contact calls: the physics world makes them during its step. Collider and Collision are the core's
+    // own small types (Collider.cs, Collision.cs); the shapes and bodies behind them live in Platform.Physics.
+
     protected internal virtual void OnTriggerEnter(Collider other)
     {
     }
@@ -98,24 +103,34 @@ public abstract class Behaviour : Component
     {
     }
 
-    /// <summary>Runs the routine up to its first yield now, then resumes it as its waits complete.</summary>
-    public Routine StartRoutine(IEnumerator routine) => Engine.Current.Routines.Start(this, routine);
+    // Routines and delayed calls go to the engine of this behaviour's object, whichever engine's span is entered.
+
+    /// <summary>
+    /// Runs the routine up to its first yield now (inside this behaviour's engine), then resumes it in that engine's
+    /// frames as its waits complete.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        var engine = GameObject.Engine;
+        using var _ = engine.Enter();
+        return engine.Routines.Start(this, routine);
+    }
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
-    public void StopAllRoutines() => Engine.Current.Routines.StopAll(this);
+    public void StopAllRoutines() => GameObject.Engine.Routines.StopAll(this);
 
     /// <summary>Calls the parameterless method named <paramref name="methodName"/> after <paramref name="delay"/> game seconds.</summary>
-    public void Invoke(string methodName, float delay) => Engine.Current.DelayedCalls.Schedule(this, methodName, delay, -1f);
+    public void Invoke(string methodName, float delay) => GameObject.Engine.DelayedCalls.Schedule(this, methodName, delay, -1f);
 
     public void InvokeRepeating(string methodName, float delay, float repeatRate) =>
-        Engine.Current.DelayedCalls.Schedule(this, methodName, delay, repeatRate);
+        GameObject.Engine.DelayedCalls.Schedule(this, methodName, delay, repeatRate);
 
-    public void CancelInvoke() => Engine.Current.DelayedCalls.Cancel(this, null);
+    public void CancelInvoke() => GameObject.Engine.DelayedCalls.Cancel(this, null);
 
-    public void CancelInvoke(string methodName) => Engine.Current.DelayedCalls.Cancel(this, methodName);
+    public void CancelInvoke(string methodName) => GameObject.Engine.DelayedCalls.Cancel(this, methodName);
 
-    public bool IsInvoking() => Engine.Current.DelayedCalls.IsPending(this, null);
+    public bool IsInvoking() => GameObject.Engine.DelayedCalls.IsPending(this, null);
 
-    public bool IsInvoking(string methodName) => Engine.Current.DelayedCalls.IsPending(this, methodName);
+    public bool IsInvoking(string methodName) => GameObject.Engine.DelayedCalls.IsPending(this, methodName);
 }

@@ -28,6 +28,10 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 
+    internal GameObject? AttachedObject => _gameObject;
+
+    internal override Engine? OwnerEngine => _gameObject?.Engine;
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);

@@ -1,39 +1,54 @@
 using System.Diagnostics.CodeAnalysis;
-using Platform.Input;
 using Platform.Logging;
-using Platform.Tweens;
 
 namespace Platform.Core;
 
 /// <summary>
-/// Everything one running game owns: scenes, clock, behaviours, routines, tweens, input and services.
-/// The static accessors (<see cref="Time"/>, <see cref="SceneManager"/>, input, singletons) reach the engine
-/// current on this thread, so hosts can run side by side in parallel tests.
-/// <para>Frame order: scene loads, input, pending starts, physics steps (fixed updates, physics, contact calls,
-/// physics-step waits and tweens), updates, delayed calls and routines, tweens, animation hooks, late updates,
-/// late-frame hooks, drawing, pending destroys.</para>
+/// Everything one running game owns: scenes, clock, behaviours, routines, delayed calls and services. Input, tweens,
+/// physics and drawing belong to their own folders and join the frame through the phases below (input and tweens
+/// install themselves the first time an engine's <c>Input</c> or <c>Tweens</c> is asked for; a host sets the
+/// renderer and the physics world).
+/// <para>Frame order: scene loads, input (<see cref="InputPhase"/>), pending starts, physics steps (fixed updates,
+/// physics and its contact calls (<see cref="Physics"/>), physics-step waits, tweens on the physics clock
+/// (<see cref="PhysicsTweenPhase"/>)), updates, delayed calls and routines, tweens (<see cref="TweenPhase"/>),
+/// animation hooks (<see cref="AnimationPhase"/>), late updates, late-frame hooks (<see cref="LateFramePhase"/>),
+/// drawing (<see cref="DrawPhase"/>), pending destroys.</para>
+/// <para>Which engine the static accessors (<see cref="Time"/>, <see cref="SceneManager"/>, input, tweens without a
+/// target, singletons, <see cref="Logger.Current"/>) reach: inside a span entered with <see cref="Enter"/>, that
+/// span's engine. An engine enters its own span for each frame, and hosts enter theirs around every call into them
+/// (loading a scene, stepping and the step conditions, disposing). Outside any span: the engine made last on this
+/// thread that is not disposed, so a tool or test with one host needs nothing. Calls that have an owner (a
+/// behaviour's routines and delayed calls, destroying an object, an object made under a parent, a tween on a
+/// target) use the owner's engine wherever they are made.</para>
 /// </summary>
-public sealed class Engine
+public sealed class Engine : IDisposable
 {
-    [ThreadStatic] private static Engine? _current;
+    [ThreadStatic] private static Engine? _entered;
+    [ThreadStatic] private static Engine? _ambient;
 
-    private readonly Dictionary<Type, object> _services = new();
+    private static int _serviceTypes;
+
+    private object?[] _services = new object?[16];
+    private readonly WeakReference<Engine>? _madeAfter;
+    private bool _disposed;
 
     public Engine(SceneCatalog? catalog = null, Logger? logger = null)
     {
         Log = logger ?? new Logger();
         Clock = new Clock();
-        Lifecycle = new Lifecycle(Clock);
+        Lifecycle = new Lifecycle(this);
         Scenes = new SceneSystem(this, catalog ?? new SceneCatalog());
         Routines = new RoutineScheduler(Clock);
         DelayedCalls = new DelayedCalls(Clock);
-        Tweens = new TweenEngine();
-        MakeCurrent();
+        if (_ambient is not null) _madeAfter = new WeakReference<Engine>(_ambient);
+        _ambient = this;
+        if (_entered is null) Logger.Current = Log;
     }
 
-    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running on this thread.");
+    /// <summary>The engine of the innermost entered span on this thread, else the engine made last (see the class notes).</summary>
+    public static Engine Current => _entered ?? _ambient ?? throw new InvalidOperationException("No engine is running on this thread.");
 
-    public static bool HasCurrent => _current is not null;
+    public static bool HasCurrent => (_entered ?? _ambient) is not null;
 
     public Logger Log { get; }
     public Clock Clock { get; }
@@ -41,13 +56,19 @@ public sealed class Engine
     public SceneSystem Scenes { get; }
     public RoutineScheduler Routines { get; }
     public DelayedCalls DelayedCalls { get; }
-    public TweenEngine Tweens { get; }
-    public InputState Input { get; } = new();
     public LayerTable Layers { get; } = new();
 
-    public IInputSource? InputSource { get; set; }
+    /// <summary>The physics world: one step per fixed step, its contact calls included. Disposed with the engine.</summary>
     public IPhysicsStepper? Physics { get; set; }
-    public Hosting.IRenderer? Renderer { get; set; }
+
+    /// <summary>Runs after the scene loads, before the pending starts (input polling).</summary>
+    public event Action? InputPhase;
+
+    /// <summary>Runs at the end of each physics step, after its waits, with the step's length (tweens on the physics clock).</summary>
+    public event Action<float>? PhysicsTweenPhase;
+
+    /// <summary>Runs after the delayed calls and routines, before the animation hooks (tweens).</summary>
+    public event Action? TweenPhase;
 
     /// <summary>Runs after the updates, routines and tweens, before late updates (animation state machines).</summary>
     public event Action? AnimationPhase;
@@ -55,18 +76,55 @@ public sealed class Engine
     /// <summary>Runs after the late updates, before drawing (camera brains, UI layout, audio listener).</summary>
     public event Action? LateFramePhase;
 
+    /// <summary>Runs after the late-frame hooks, before the pending destroys (the host's renderer).</summary>
+    public event Action? DrawPhase;
+
     public bool QuitRequested { get; private set; }
+
+    public bool IsDisposed => _disposed;
 
     public void RequestQuit() => QuitRequested = true;
 
-    public void MakeCurrent()
+    /// <summary>
+    /// Makes this engine the one the static accessors and <see cref="Logger.Current"/> reach on this thread until the
+    /// returned scope is disposed, which puts back what was there before: <c>using var _ = engine.Enter();</c>.
+    /// Spans nest; entering allocates nothing.
+    /// </summary>
+    public Scope Enter()
     {
-        _current = this;
+        var scope = new Scope(_entered, Logger.Current);
+        _entered = this;
         Logger.Current = Log;
+        return scope;
+    }
+
+    /// <summary>What <see cref="Enter"/> replaced, put back on dispose.</summary>
+    public readonly struct Scope : IDisposable
+    {
+        private readonly Engine? _previous;
+        private readonly Logger? _previousLog;
+
+        internal Scope(Engine? previous, Logger previousLog)
+        {
+            _previous = previous;
+            _previousLog = previousLog;
+        }
+
+        public void Dispose()
+        {
+            if (_previousLog is null) return; // a default scope entered nothing
+            _entered = _previous;
+            Logger.Current = _previousLog;
+        }
     }
 
     /// <summary>A host-scoped service or manager registry: one instance per type.</summary>
-    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public T? GetService<T>() where T : class
+    {
+        int slot = ServiceSlot<T>.Index;
+        var services = _services;
+        return slot < services.Length ? (T?)services[slot] : null;
+    }
 
     public bool TryGetService<T>([NotNullWhen(true)] out T? service) where T : class
     {
@@ -76,28 +134,31 @@ public sealed class Engine
 
     public void SetService<T>(T? service) where T : class
     {
-        if (service is null) _services.Remove(typeof(T));
-        else _services[typeof(T)] = service;
+        int slot = ServiceSlot<T>.Index;
+        if (slot >= _services.Length)
+        {
+            if (service is null) return;
+            Array.Resize(ref _services, Math.Max(slot + 1, _services.Length * 2));
+        }
+        _services[slot] = service;
     }
 
     public T GetOrAddService<T>(Func<T> create) where T : class
     {
-        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var existing = GetService<T>();
+        if (existing is not null) return existing;
         var made = create();
-        _services[typeof(T)] = made;
+        SetService(made);
         return made;
     }
 
-    /// <summary>Runs one frame of <paramref name="realDeltaTime"/> seconds of real time.</summary>
+    /// <summary>Runs one frame of <paramref name="realDeltaTime"/> seconds of real time, inside this engine's span.</summary>
     public void RunFrame(float realDeltaTime)
     {
-        MakeCurrent();
+        using var _ = Enter();
         Clock.BeginFrame(realDeltaTime);
         Scenes.ProcessPending();
-
-        Input.BeginFrame();
-        InputSource?.Poll(Input);
-        Input.EndFrame();
+        InputPhase?.Invoke();
 
         Lifecycle.RunPendingStarts();
         RunPhysicsSteps();
@@ -106,13 +167,38 @@ public sealed class Engine
         Lifecycle.ReleaseTimedDestroys();
         DelayedCalls.RunDue();
         Routines.ResumeFrameWaits();
-        Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        TweenPhase?.Invoke();
         AnimationPhase?.Invoke();
         Lifecycle.RunLateUpdate();
         LateFramePhase?.Invoke();
 
-        Renderer?.Render(this);
+        DrawPhase?.Invoke();
         Lifecycle.ProcessDestroyQueue();
+    }
+
+    /// <summary>
+    /// Releases the physics world and stops being the engine the static accessors reach outside spans: the one made
+    /// before it (and still alive) takes its place on this thread.
+    /// </summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        using (Enter())
+        {
+            // The physics world holds unmanaged memory of its own.
+            (Physics as IDisposable)?.Dispose();
+            Physics = null;
+        }
+        _disposed = true;
+        if (_ambient != this) return;
+        _ambient = null;
+        for (var link = _madeAfter; link is not null && link.TryGetTarget(out var before); link = before._madeAfter)
+        {
+            if (before._disposed) continue;
+            _ambient = before;
+            break;
+        }
+        if (_entered is null && Logger.Current == Log) Logger.Current = _ambient?.Log;
     }
 
     private void RunPhysicsSteps()
@@ -133,8 +219,14 @@ public sealed class Engine
             Lifecycle.RunFixedUpdate();
             Physics?.Step(step);
             Routines.ResumePhysicsWaits();
-            Tweens.UpdatePhysics(step);
+            PhysicsTweenPhase?.Invoke(step);
             Clock.InFixedStep = false;
         }
+    }
+
+    // One slot per service type, numbered on first use: a lookup is an array read.
+    private static class ServiceSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _serviceTypes) - 1;
     }
 }

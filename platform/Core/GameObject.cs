@@ -10,10 +10,14 @@ public sealed class GameObject : EngineObject
     private int _layer;
     private bool _activeSelf = true;
 
+    /// <summary>
+    /// Makes an object under <paramref name="parent"/> in the parent's engine, or without one as a root of the current
+    /// engine's scene for new objects (the scene being built, else the active scene).
+    /// </summary>
     public GameObject(string name = "GameObject", Transform? parent = null)
     {
         _name = name;
-        Engine = Engine.Current;
+        Engine = parent?.GameObject.Engine ?? Engine.Current;
         Transform = new Transform();
         Transform.Attach(this);
         _components.Add(Transform);
@@ -31,6 +35,8 @@ public sealed class GameObject : EngineObject
     }
 
     public Engine Engine { get; }
+
+    internal override Engine? OwnerEngine => Engine;
 
     public Transform Transform { get; }
 
@@ -72,6 +78,8 @@ public sealed class GameObject : EngineObject
     {
         if (_activeSelf == value || IsDestroyed) return;
         _activeSelf = value;
+        // Enable and disable steps run now: inside this object's engine, wherever the call comes from.
+        using var _ = Engine.Enter();
         Engine.Lifecycle.RefreshActive(this);
     }
 
@@ -88,6 +96,7 @@ public sealed class GameObject : EngineObject
         if (component is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         component.Attach(this);
         _components.Add(component);
+        using var _ = Engine.Enter();
         Engine.Lifecycle.OnComponentAdded(component);
         return component;
     }

@@ -111,9 +111,8 @@ public sealed partial class Lifecycle
         if (c is Behaviour b)
         {
             RefreshEnabled(b);
-            var engine = Engine.Current;
-            engine.Routines.StopAll(b);
-            engine.DelayedCalls.Cancel(b, null);
+            _engine.Routines.StopAll(b);
+            _engine.DelayedCalls.Cancel(b, null);
             if (b.Created)
             {
                 try

@@ -16,6 +16,7 @@ public sealed partial class Lifecycle
     private List<Behaviour> _starting = new();
     private readonly Stack<List<Behaviour>> _deferredPool = new();
     private List<Behaviour> _deferred = new();
+    private readonly Engine _engine;
     private readonly Clock _clock;
     private int _buildDepth;
 
@@ -25,9 +26,10 @@ public sealed partial class Lifecycle
         return c != 0 ? c : a.Id.CompareTo(b.Id);
     };
 
-    internal Lifecycle(Clock clock)
+    internal Lifecycle(Engine engine)
     {
-        _clock = clock;
+        _engine = engine;
+        _clock = engine.Clock;
     }
 
     public bool IsBuilding => _buildDepth > 0;
@@ -152,7 +154,7 @@ public sealed partial class Lifecycle
                 Create(b);
             }
             RefreshEnabled(b);
-            if (!active) Engine.Current.Routines.StopAll(b);
+            if (!active) _engine.Routines.StopAll(b);
         }
 
         var children = go.Transform.ChildList;

@@ -14,7 +14,9 @@ public sealed class Prefab(string name, Action<GameObject> build)
 
     public GameObject Instantiate(Transform? parent, Vector3? position, Quaternion? rotation)
     {
-        var lifecycle = Engine.Current.Lifecycle;
+        var engine = parent?.GameObject.Engine ?? Engine.Current;
+        using var _ = engine.Enter();
+        var lifecycle = engine.Lifecycle;
         lifecycle.BeginBuild();
         try
         {

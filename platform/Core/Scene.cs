@@ -1,15 +1,19 @@
 namespace Platform.Core;
 
-/// <summary>A loaded scene: its name, build index and root objects.</summary>
+/// <summary>A loaded scene of one engine: its name, build index and root objects.</summary>
 public sealed class Scene
 {
     private readonly List<GameObject> _roots = new();
 
-    internal Scene(string name, int buildIndex)
+    internal Scene(Engine engine, string name, int buildIndex)
     {
+        Engine = engine;
         Name = name;
         BuildIndex = buildIndex;
     }
+
+    /// <summary>The engine that loaded it: a scene builder's objects, layers and services belong there.</summary>
+    public Engine Engine { get; }
 
     public string Name { get; }
 

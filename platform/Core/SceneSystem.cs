@@ -98,7 +98,7 @@ public sealed class SceneSystem
             ActiveScene = null;
         }
 
-        var scene = new Scene(Catalog.NameAt(index), index);
+        var scene = new Scene(_engine, Catalog.NameAt(index), index);
         _loaded.Add(scene);
         ActiveScene ??= scene;
 
@@ -151,7 +151,7 @@ public sealed class SceneSystem
     /// <summary>Objects made before any scene was loaded (tests, tools) live in an unnamed scene.</summary>
     private Scene EnsureFallbackScene()
     {
-        var scene = new Scene("Untitled", -1);
+        var scene = new Scene(_engine, "Untitled", -1);
         _loaded.Add(scene);
         ActiveScene = scene;
         return scene;

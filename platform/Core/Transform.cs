@@ -249,6 +249,7 @@ public sealed class Transform : Component
             _localPosition = parent is null ? worldPos : Vector3.Transform(worldPos, parent.WorldToLocalMatrix);
         }
         MarkDirty();
+        using var _ = go.Engine.Enter();
         go.Engine.Lifecycle.RefreshActive(go);
     }
 

@@ -2,10 +2,10 @@ namespace Platform.Haptics;
 
 public enum HapticEventKind
 {
-    Preset,
+    Pattern,
     Constant,
     Stop,
 }
 
 /// <summary>One call a <see cref="HapticsRecorder"/> saw, with the frame it came in.</summary>
-public readonly record struct HapticEvent(HapticEventKind Kind, HapticPreset Preset, float Intensity, float Sharpness, float Seconds, int Frame);
+public readonly record struct HapticEvent(HapticEventKind Kind, HapticPattern Pattern, float Intensity, float Sharpness, float Seconds, int Frame);

@@ -26,10 +26,10 @@ public static class Haptics
 
     private static HapticsState State => Engine.Current.GetOrAddService(static () => new HapticsState());
 
-    public static void Play(HapticPreset preset)
+    public static void Play(HapticPattern pattern)
     {
-        if (preset == HapticPreset.None) return;
-        Target()?.Play(preset);
+        if (pattern == HapticPattern.None) return;
+        Target()?.Play(pattern);
     }
 
     public static void PlayConstant(float intensity, float sharpness, float seconds)

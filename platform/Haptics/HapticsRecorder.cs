@@ -6,27 +6,31 @@ namespace Platform.Haptics;
 public sealed class HapticsRecorder : IHapticsOutput
 {
     private readonly List<HapticEvent> _events = new();
+    private readonly Engine? _engine;
+
+    /// <summary>Events are stamped with <paramref name="engine"/>'s frame count (without one: the current engine's).</summary>
+    public HapticsRecorder(Engine? engine = null) => _engine = engine;
 
     public IReadOnlyList<HapticEvent> Events => _events;
 
     public HapticEvent? Last => _events.Count > 0 ? _events[^1] : null;
 
-    public void Play(HapticPreset preset) => _events.Add(new HapticEvent(HapticEventKind.Preset, preset, 0f, 0f, 0f, Frame));
+    public void Play(HapticPattern pattern) => _events.Add(new HapticEvent(HapticEventKind.Pattern, pattern, 0f, 0f, 0f, Frame));
 
     public void PlayConstant(float intensity, float sharpness, float seconds) =>
-        _events.Add(new HapticEvent(HapticEventKind.Constant, HapticPreset.None, intensity, sharpness, seconds, Frame));
+        _events.Add(new HapticEvent(HapticEventKind.Constant, HapticPattern.None, intensity, sharpness, seconds, Frame));
 
-    public void Stop() => _events.Add(new HapticEvent(HapticEventKind.Stop, HapticPreset.None, 0f, 0f, 0f, Frame));
+    public void Stop() => _events.Add(new HapticEvent(HapticEventKind.Stop, HapticPattern.None, 0f, 0f, 0f, Frame));
 
-    public int Count(HapticPreset preset)
+    public int Count(HapticPattern pattern)
     {
         int n = 0;
         for (int i = 0; i < _events.Count; i++)
-            if (_events[i].Kind == HapticEventKind.Preset && _events[i].Preset == preset) n++;
+            if (_events[i].Kind == HapticEventKind.Pattern && _events[i].Pattern == pattern) n++;
         return n;
     }
 
     public void Clear() => _events.Clear();
 
-    private static int Frame => Engine.HasCurrent ? Engine.Current.Clock.FrameCount : 0;
+    private int Frame => _engine?.Clock.FrameCount ?? (Engine.HasCurrent ? Engine.Current.Clock.FrameCount : 0);
 }

@@ -6,17 +6,17 @@ namespace Platform.Haptics;
 /// </summary>
 public readonly record struct Rumble(float Low, float High, float Seconds)
 {
-    public static Rumble ForPreset(HapticPreset preset) => preset switch
+    public static Rumble ForPattern(HapticPattern pattern) => pattern switch
     {
-        HapticPreset.Selection => new(0f, 0.25f, 0.03f),
-        HapticPreset.Success => new(0.3f, 0.6f, 0.15f),
-        HapticPreset.Warning => new(0.5f, 0.5f, 0.2f),
-        HapticPreset.Failure => new(0.8f, 0.4f, 0.35f),
-        HapticPreset.LightImpact => new(0.2f, 0.4f, 0.05f),
-        HapticPreset.MediumImpact => new(0.45f, 0.6f, 0.08f),
-        HapticPreset.HeavyImpact => new(0.9f, 0.7f, 0.12f),
-        HapticPreset.RigidImpact => new(0.3f, 1f, 0.05f),
-        HapticPreset.SoftImpact => new(0.5f, 0.1f, 0.1f),
+        HapticPattern.Selection => new(0f, 0.25f, 0.03f),
+        HapticPattern.Success => new(0.3f, 0.6f, 0.15f),
+        HapticPattern.Warning => new(0.5f, 0.5f, 0.2f),
+        HapticPattern.Failure => new(0.8f, 0.4f, 0.35f),
+        HapticPattern.LightImpact => new(0.2f, 0.4f, 0.05f),
+        HapticPattern.MediumImpact => new(0.45f, 0.6f, 0.08f),
+        HapticPattern.HeavyImpact => new(0.9f, 0.7f, 0.12f),
+        HapticPattern.RigidImpact => new(0.3f, 1f, 0.05f),
+        HapticPattern.SoftImpact => new(0.5f, 0.1f, 0.1f),
         _ => new(0f, 0f, 0f),
     };
 

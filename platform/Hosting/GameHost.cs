@@ -5,7 +5,11 @@ using Platform.UI;
 
 namespace Platform.Hosting;
 
-/// <summary>Owns an engine and runs its frames; subclasses decide where frame time and input come from.</summary>
+/// <summary>
+/// Owns an engine and runs its frames; subclasses decide where frame time and input come from. Every call into the
+/// host runs inside the engine's span (<see cref="Engine.Enter"/>), so the static accessors see this host's engine
+/// even when other hosts live on the same thread.
+/// </summary>
 public abstract class GameHost : IDisposable
 {
     private readonly List<IDisposable> _owned = new();
@@ -24,6 +28,9 @@ public abstract class GameHost : IDisposable
 
     public bool QuitRequested => Engine.QuitRequested;
 
+    /// <summary>Makes this host's engine the one the static accessors reach until the scope is disposed.</summary>
+    public Engine.Scope Enter() => Engine.Enter();
+
     /// <summary>Disposed with the host (save store, audio device, window resources).</summary>
     public T Own<T>(T resource) where T : IDisposable
     {
@@ -31,7 +38,11 @@ public abstract class GameHost : IDisposable
         return resource;
     }
 
-    public void LoadScene(string name) => Engine.Scenes.RequestLoad(name, LoadSceneMode.Single);
+    public void LoadScene(string name)
+    {
+        using var _ = Engine.Enter();
+        Engine.Scenes.RequestLoad(name, LoadSceneMode.Single);
+    }
 
     public void RunFrame(float realDeltaTime)
     {
@@ -43,12 +54,12 @@ public abstract class GameHost : IDisposable
 
     public virtual void Dispose()
     {
-        Engine.MakeCurrent();
-        for (int i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
-        _owned.Clear();
-        // The physics world holds unmanaged memory of its own.
-        (Engine.Physics as IDisposable)?.Dispose();
-        Engine.Physics = null;
+        using (Engine.Enter())
+        {
+            for (int i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
+            _owned.Clear();
+        }
+        Engine.Dispose();
         GC.SuppressFinalize(this);
     }
 }

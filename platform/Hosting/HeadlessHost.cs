@@ -21,7 +21,7 @@ public sealed class HeadlessHost : GameHost
         Engine.InputSource = Input;
         Engine.Input.ScreenWidth = screenWidth;
         Engine.Input.ScreenHeight = screenHeight;
-        Haptics = new HapticsRecorder();
+        Haptics = new HapticsRecorder(Engine);
         Engine.SetService<IHapticsOutput>(Haptics);
         Audio = new AudioRecorder(Engine);
         Engine.SetService<IAudioOutput>(Audio);
@@ -39,22 +39,25 @@ public sealed class HeadlessHost : GameHost
 
     public void Step(int frames = 1)
     {
+        using var _ = Engine.Enter();
         for (int i = 0; i < frames && !QuitRequested; i++) RunFrame(FrameTime);
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
 
-    /// <summary>Steps until the condition holds; false if it did not within <paramref name="maxFrames"/>.</summary>
+    /// <summary>
+    /// Steps until the condition holds; false if it did not within <paramref name="maxFrames"/>. The condition runs
+    /// inside this host's span, so its static reads see this host.
+    /// </summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = 6000)
     {
+        using var _ = Engine.Enter();
         for (int i = 0; i < maxFrames; i++)
         {
-            Engine.MakeCurrent();
             if (condition()) return true;
             if (QuitRequested) return false;
             RunFrame(FrameTime);
         }
-        Engine.MakeCurrent();
         return condition();
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Platform.Logging;
 
 /// <summary>
@@ -12,7 +14,8 @@ public sealed class Logger
     private readonly List<LogEntry> _captured = new();
     private readonly object _gate = new();
 
-    /// <summary>The log of the host running on this thread, or a console-only log outside any host.</summary>
+    /// <summary>The log of the host running on this thread, or a console-only log outside any host (set null for that).</summary>
+    [AllowNull]
     public static Logger Current
     {
         get => _current ?? Fallback;

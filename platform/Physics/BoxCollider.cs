@@ -1,9 +1,10 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Platform.Mathx;
 
 namespace Platform.Physics;
 
-public sealed class BoxCollider : Collider
+public sealed class BoxCollider : PhysicsCollider
 {
     private Vector3 _center;
     private Vector3 _size = Vector3.One;
@@ -28,7 +29,7 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    public override Bounds Bounds => Bounds.Transform(_center, _size, Transform.LocalToWorldMatrix);
+    public override Bounds Bounds => new Bounds(_center, _size * 0.5f).Transformed(Transform.LocalToWorldMatrix);
 
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation, bool allowTriangles)
     {

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Platform.Mathx;
 
 namespace Platform.Physics;
 
 /// <summary>A capsule whose <see cref="Height"/> includes both caps.</summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : PhysicsCollider
 {
     private Vector3 _center;
     private float _radius = 0.5f;
@@ -62,7 +63,7 @@ public sealed class CapsuleCollider : Collider
                 CapsuleAxis.Z => new Vector3(2f * _radius, 2f * _radius, h),
                 _ => new Vector3(2f * _radius, h, 2f * _radius),
             };
-            return Bounds.Transform(_center, size, Transform.LocalToWorldMatrix);
+            return new Bounds(_center, size * 0.5f).Transformed(Transform.LocalToWorldMatrix);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Numerics;
 using Jitter2.Dynamics;
+using Platform.Core;
 
 namespace Platform.Physics;
 
@@ -74,7 +75,7 @@ internal sealed class CollisionTracker(PhysicsWorld owner) : IPairSink
     // Asleep pairs make no stay calls.
     public void Stay(in ContactPair p)
     {
-        if (!p.Carried && ((p.MaskA | p.MaskB) & ContactListeners.CollisionStay) != 0) Send(p, ContactPhase.Stay);
+        if (!p.CarriedOver && ((p.MaskA | p.MaskB) & ContactListeners.CollisionStay) != 0) Send(p, ContactPhase.Stay);
     }
 
     public void Exit(in ContactPair p) => Send(p, ContactPhase.Exit);
@@ -95,7 +96,7 @@ internal sealed class CollisionTracker(PhysicsWorld owner) : IPairSink
 
     private void Fill(Collision c, in ContactPair p, bool towardsA, ContactPhase phase)
     {
-        Collider self = towardsA ? p.A : p.B, other = towardsA ? p.B : p.A;
+        PhysicsCollider self = towardsA ? p.A : p.B, other = towardsA ? p.B : p.A;
         Rigidbody? selfBody = towardsA ? p.BodyA : p.BodyB, otherBody = towardsA ? p.BodyB : p.BodyA;
         c.ThisCollider = self;
         c.Collider = other;

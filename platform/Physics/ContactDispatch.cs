@@ -15,20 +15,20 @@ internal enum ContactPhase
 /// </summary>
 internal static class ContactDispatch
 {
-    public static void Trigger(Collider self, Rigidbody? body, Collider other, ContactPhase phase) =>
+    public static void Trigger(PhysicsCollider self, Rigidbody? body, PhysicsCollider other, ContactPhase phase) =>
         Deliver(self, body, phase, other, null);
 
-    public static bool Wants(Collider self, Rigidbody? body, ContactPhase phase, bool trigger)
+    public static bool Wants(PhysicsCollider self, Rigidbody? body, ContactPhase phase, bool trigger)
     {
         int bit = ContactListeners.Bit(phase, trigger);
         return (self.ListenerMask() & bit) != 0 || (body is not null && (body.ListenerMask() & bit) != 0);
     }
 
-    public static void Collision(Collider self, Rigidbody? body, Collision collision, ContactPhase phase) =>
+    public static void Collision(PhysicsCollider self, Rigidbody? body, Collision collision, ContactPhase phase) =>
         Deliver(self, body, phase, null, collision);
 
     // A trigger call passes the other collider, a collision call its contact: exactly one of the two is given.
-    private static void Deliver(Collider self, Rigidbody? body, ContactPhase phase, Collider? other, Collision? collision)
+    private static void Deliver(PhysicsCollider self, Rigidbody? body, ContactPhase phase, PhysicsCollider? other, Collision? collision)
     {
         int bit = ContactListeners.Bit(phase, trigger: collision is null);
         var go = self.GameObject;
@@ -37,7 +37,7 @@ internal static class ContactDispatch
             SendTo(body.GameObject, phase, other, collision);
     }
 
-    private static void SendTo(GameObject go, ContactPhase phase, Collider? other, Collision? collision)
+    private static void SendTo(GameObject go, ContactPhase phase, PhysicsCollider? other, Collision? collision)
     {
         if (go.IsDestroyed) return;
         var list = go.Components;
@@ -56,7 +56,7 @@ internal static class ContactDispatch
         }
     }
 
-    private static void Call(Behaviour b, ContactPhase phase, Collider other)
+    private static void Call(Behaviour b, ContactPhase phase, PhysicsCollider other)
     {
         switch (phase)
         {

@@ -5,8 +5,8 @@ namespace Platform.Physics;
 /// <summary>Two colliders in touch during one step, with the bodies they belonged to when found.</summary>
 internal struct ContactPair
 {
-    public Collider A;
-    public Collider B;
+    public PhysicsCollider A;
+    public PhysicsCollider B;
     public Rigidbody? BodyA;
     public Rigidbody? BodyB;
     public long IdA;
@@ -24,7 +24,7 @@ internal struct ContactPair
     public int MaskB;
 
     /// <summary>Kept from the last step because neither side moved: not tested again.</summary>
-    public bool Carried;
+    public bool CarriedOver;
 
     /// <summary>Range of this pair's points in the tracker's contact buffer (collisions only).</summary>
     public int ContactStart;
@@ -32,7 +32,7 @@ internal struct ContactPair
 
     public readonly bool SameAs(in ContactPair other) => IdA == other.IdA && IdB == other.IdB;
 
-    public static ContactPair Of(Collider a, Collider b)
+    public static ContactPair Of(PhysicsCollider a, PhysicsCollider b)
     {
         Rigidbody? ra = a.AttachedRigidbody, rb = b.AttachedRigidbody;
         return new ContactPair
@@ -107,7 +107,7 @@ internal sealed class PairSet
     {
         _carried.Add(pair);
         ref var kept = ref CollectionsMarshal.AsSpan(_carried)[^1];
-        kept.Carried = true;
+        kept.CarriedOver = true;
         kept.ContactCount = 0;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Platform.Logging;
+using Platform.Mathx;
 
 namespace Platform.Physics;
 
@@ -10,7 +11,7 @@ namespace Platform.Physics;
 /// dynamic body it is always convex (the hull of the vertices); static and kinematic ones may use the
 /// exact triangles. Triangles are one-sided: wind them so their front faces outwards.
 /// </summary>
-public sealed class MeshCollider : Collider
+public sealed class MeshCollider : PhysicsCollider
 {
     private Vector3[] _vertices = [];
     private int[] _indices = [];

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Platform.Core;
 
 namespace Platform.Physics;
 
@@ -130,7 +131,7 @@ public sealed class PhysicsQueries
         return false;
     }
 
-    private static RaycastHit MakeHit(Collider c, RigidBodyShape shape, Vector3 origin, Vector3 direction, Vector3 normal, float lambda)
+    private static RaycastHit MakeHit(PhysicsCollider c, RigidBodyShape shape, Vector3 origin, Vector3 direction, Vector3 normal, float lambda)
     {
         var point = origin + direction * lambda;
         return new RaycastHit

@@ -9,7 +9,7 @@ namespace Platform.Physics;
 // contact calls, so the trackers never see half-made state.
 public sealed partial class PhysicsWorld
 {
-    internal void MarkDirty(Collider c)
+    internal void MarkDirty(PhysicsCollider c)
     {
         c.World = this;
         if (c.Dirty) return;
@@ -121,7 +121,7 @@ public sealed partial class PhysicsWorld
         rb.Index = -1;
     }
 
-    internal void Rebuild(Collider c)
+    internal void Rebuild(PhysicsCollider c)
     {
         Detach(c);
         if (!c.WantsToTakePart) return;
@@ -130,7 +130,7 @@ public sealed partial class PhysicsWorld
         Attach(c, rb?.Body is null ? null : rb);
     }
 
-    private static Rigidbody? FindBody(Collider c)
+    private static Rigidbody? FindBody(PhysicsCollider c)
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
         {
@@ -140,7 +140,7 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
-    private void Attach(Collider c, Rigidbody? rb)
+    private void Attach(PhysicsCollider c, Rigidbody? rb)
     {
         var t = c.Transform;
         var scale = t.LossyScale;
@@ -188,7 +188,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void Detach(Collider c)
+    private void Detach(PhysicsCollider c)
     {
         var body = c.Body;
         if (body is null) return;
@@ -222,7 +222,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Removes the item at <paramref name="index"/> by moving the last one there; returns the moved one.</summary>
-    private static Collider? SwapRemove(List<Collider> list, int index)
+    private static PhysicsCollider? SwapRemove(List<PhysicsCollider> list, int index)
     {
         int last = list.Count - 1;
         var moved = list[last];

@@ -18,14 +18,14 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
 
     private readonly World _world;
     private readonly List<Rigidbody> _bodies = new();
-    private readonly List<Collider> _statics = new();
-    private readonly List<Collider> _triggers = new();
-    private readonly Dictionary<ulong, Collider> _byShapeId = new();
-    private List<Collider> _dirtyColliders = new();
-    private List<Collider> _applyingColliders = new();
+    private readonly List<PhysicsCollider> _statics = new();
+    private readonly List<PhysicsCollider> _triggers = new();
+    private readonly Dictionary<ulong, PhysicsCollider> _byShapeId = new();
+    private List<PhysicsCollider> _dirtyColliders = new();
+    private List<PhysicsCollider> _applyingColliders = new();
     private List<Rigidbody> _dirtyBodies = new();
     private List<Rigidbody> _applyingBodies = new();
-    private readonly List<Collider> _scratchColliders = new();
+    private readonly List<PhysicsCollider> _scratchColliders = new();
     private readonly List<Transform> _bodyTransforms = new();
     private int[] _bodyStamps = new int[64];
     private int[] _dormantBySlot = new int[64];
@@ -33,7 +33,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     private readonly List<Rigidbody> _following = new();
     private readonly List<Rigidbody> _forced = new();
     private readonly List<Rigidbody> _wakes = new();
-    private readonly List<Collider> _fresh = new();
+    private readonly List<PhysicsCollider> _fresh = new();
     private readonly List<int> _changedSlots = new();
     private readonly TriggerTracker _triggerTracker;
     private readonly CollisionTracker _collisionTracker;
@@ -52,8 +52,6 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         _triggerTracker = new TriggerTracker(this);
         _collisionTracker = new CollisionTracker(this);
         _queries = new PhysicsQueries(this);
-        PhysicsLayers.ApplyDefaultNames(engine.Layers);
-        PhysicsLayers.ApplyDefaultMatrix(Matrix);
     }
 
     /// <summary>The engine's physics world, made and registered (as <c>engine.Physics</c> and a service) on first use,
@@ -79,7 +77,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
 
     internal List<Rigidbody> Bodies => _bodies;
 
-    internal List<Collider> Triggers => _triggers;
+    internal List<PhysicsCollider> Triggers => _triggers;
 
     public Vector3 Gravity
     {
@@ -123,7 +121,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     internal int StepIndex => _stepIndex;
 
     /// <summary>True when the collider (and its body) neither moved, woke, changed nor left in step <paramref name="step"/>.</summary>
-    internal bool Unchanged(Collider c, Rigidbody? rb, int step) =>
+    internal bool Unchanged(PhysicsCollider c, Rigidbody? rb, int step) =>
         rb is not null ? SlotUnchanged(rb.Index, step) : c.ChangedStamp != step;
 
     /// <summary>Per body slot (its index in the body list), the last step it moved or changed in; dense, so
@@ -330,7 +328,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     }
 
     /// <summary>The collider's pairs are tested afresh in the coming step (added, moved by code, reshaped or gone).</summary>
-    internal void MarkFresh(Collider c)
+    internal void MarkFresh(PhysicsCollider c)
     {
         if (c.AttachedRigidbody is { Index: >= 0 } rb)
         {
@@ -346,7 +344,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         _fresh.Add(c);
     }
 
-    internal List<Collider> FreshColliders => _fresh;
+    internal List<PhysicsCollider> FreshColliders => _fresh;
 
     /// <summary>Body slots whose colliders were marked fresh since the last step's contact pass.</summary>
     internal List<int> ChangedSlots => _changedSlots;
@@ -368,7 +366,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         return JVector.Transform(j, inverse);
     }
 
-    internal Collider? ColliderOf(ulong shapeId) => _byShapeId.GetValueOrDefault(shapeId);
+    internal PhysicsCollider? ColliderOf(ulong shapeId) => _byShapeId.GetValueOrDefault(shapeId);
 
     public void Dispose()
     {

@@ -5,7 +5,7 @@ namespace Platform.Physics;
 
 public struct RaycastHit
 {
-    public Collider? Collider;
+    public PhysicsCollider? Collider;
     public Vector3 Point;
     public Vector3 Normal;
     public float Distance;

@@ -27,7 +27,7 @@ public sealed class Rigidbody : Behaviour
     internal RigidBody? Body;
     internal bool Dirty;
     internal int Index = -1;
-    internal readonly List<Collider> Colliders = new(1);
+    internal readonly List<PhysicsCollider> Colliders = new(1);
     internal Vector3 PendingForce;
     internal Vector3 PendingTorque;
     internal Vector3 WrittenPosition;
@@ -191,7 +191,7 @@ public sealed class Rigidbody : Behaviour
 
     public void Sleep() => Body?.SetActivationState(false);
 
-    public IReadOnlyList<Collider> AttachedColliders => Colliders;
+    public IReadOnlyList<PhysicsCollider> AttachedColliders => Colliders;
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {

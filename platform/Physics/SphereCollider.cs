@@ -1,10 +1,11 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Platform.Mathx;
 
 namespace Platform.Physics;
 
 /// <summary>A sphere; a non-uniform scale uses its largest axis.</summary>
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider : PhysicsCollider
 {
     private Vector3 _center;
     private float _radius = 0.5f;
@@ -35,7 +36,7 @@ public sealed class SphereCollider : Collider
         {
             var t = Transform;
             float r = _radius * MaxComponent(t.LossyScale);
-            return new Bounds(t.TransformPoint(_center), new Vector3(2f * r));
+            return new Bounds(t.TransformPoint(_center), new Vector3(r));
         }
     }
 

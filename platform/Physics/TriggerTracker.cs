@@ -120,7 +120,7 @@ internal sealed class TriggerTracker(PhysicsWorld owner) : IPairSink
         for (int r = 0; r < span.Length; r++)
         {
             ref var p = ref span[r];
-            if (p.Carried && ((p.MaskA | p.MaskB) & ContactListeners.TriggerStay) == 0)
+            if (p.CarriedOver && ((p.MaskA | p.MaskB) & ContactListeners.TriggerStay) == 0)
             {
                 Count(p, +1);
                 _dormant.Add(p);
@@ -141,12 +141,12 @@ internal sealed class TriggerTracker(PhysicsWorld owner) : IPairSink
     }
 
     /// <summary>Solids overlapping a trigger; with <paramref name="movingOnly"/> a still trigger skips still solids (carried).</summary>
-    private void FromTrigger(Collider trigger, bool movingOnly)
+    private void FromTrigger(PhysicsCollider trigger, bool movingOnly)
     {
         foreach (var shape in trigger.Shapes) FromTriggerShape(trigger, shape, movingOnly);
     }
 
-    private void FromTriggerShape(Collider trigger, RigidBodyShape shape, bool movingOnly)
+    private void FromTriggerShape(PhysicsCollider trigger, RigidBodyShape shape, bool movingOnly)
     {
         var tree = owner.JitterWorld.DynamicTree;
         var matrix = owner.Matrix;
@@ -169,7 +169,7 @@ internal sealed class TriggerTracker(PhysicsWorld owner) : IPairSink
         }
     }
 
-    private void GatherTriggerShapes(List<Collider> triggers)
+    private void GatherTriggerShapes(List<PhysicsCollider> triggers)
     {
         _triggerShapes.Clear();
         _triggerBoxes.Clear();
@@ -189,7 +189,7 @@ internal sealed class TriggerTracker(PhysicsWorld owner) : IPairSink
     }
 
     /// <summary>Triggers overlapping a solid (a moving one, or a static one just added: then only triggers with a body).</summary>
-    private void FromSolid(Collider solid)
+    private void FromSolid(PhysicsCollider solid)
     {
         foreach (var shape in solid.Shapes) FromSolidShape((IColliderShape)shape, shape);
     }

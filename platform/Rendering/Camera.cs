@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Cameras;
 using Platform.Core;
+using Platform.Input;
 using Platform.Mathx;
 
 namespace Platform.Rendering;

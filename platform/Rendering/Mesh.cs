@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Mathx;
 
 namespace Platform.Rendering;
 
@@ -55,20 +56,17 @@ public sealed class Mesh
 
     public int VertexCount => _vertices.Length;
 
-    public IReadOnlyList<Vector3> Vertices => _vertices;
+    // Spans over the stored arrays: a backend reads them straight into its own buffers, and nobody can change
+    // them past SetData's checks and Version.
+    public ReadOnlySpan<Vector3> Vertices => _vertices;
 
-    public IReadOnlyList<Vector3> Normals => _normals;
+    public ReadOnlySpan<Vector3> Normals => _normals;
 
-    public IReadOnlyList<Vector2> Uvs => _uvs;
+    public ReadOnlySpan<Vector2> Uvs => _uvs;
 
-    public IReadOnlyList<int> Triangles => _triangles;
+    public ReadOnlySpan<int> Triangles => _triangles;
 
     public IReadOnlyList<BlendShape> BlendShapes => _blendShapes;
-
-    internal Vector3[] VertexArray => _vertices;
-    internal Vector3[] NormalArray => _normals;
-    internal Vector2[] UvArray => _uvs;
-    internal int[] TriangleArray => _triangles;
 
     /// <summary>Replaces the geometry. Missing normals are computed; missing UVs are zero.</summary>
     public void SetData(Vector3[] vertices, int[] triangles, Vector3[]? normals = null, Vector2[]? uvs = null)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Mathx;
 
 namespace Platform.Rendering;
 
@@ -60,9 +61,11 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Bumped when blend-shape weights change.</summary>
     public int BlendVersion { get; private set; }
 
-    internal bool HasActiveBlendShapes { get; private set; }
+    /// <summary>Some blend-shape weight is not zero: the mesh must be deformed before it is drawn.</summary>
+    public bool HasActiveBlendShapes { get; private set; }
 
-    internal ReadOnlySpan<float> BlendWeights => _blendWeights;
+    /// <summary>Weights in percent by blend-shape index; shorter than the mesh's shapes when the last ones were never set.</summary>
+    public ReadOnlySpan<float> BlendWeights => _blendWeights;
 
     public Bounds WorldBounds => Mesh is null ? new Bounds(Transform.Position, Vector3.Zero) : Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
 

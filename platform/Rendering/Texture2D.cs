@@ -36,8 +36,8 @@ public sealed class Texture2D
     /// <summary>Bumped by <see cref="Apply"/> and by changes of wrap or filter the backend must see.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Raw RGBA bytes, bottom row first.</summary>
-    internal byte[] Data => _rgba;
+    /// <summary>Raw RGBA bytes, bottom row first, as the backend uploads them.</summary>
+    public ReadOnlySpan<byte> Pixels => _rgba;
 
     public static Texture2D Solid(Color color, int size = 4)
     {

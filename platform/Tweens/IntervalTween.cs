@@ -1,7 +1,7 @@
 namespace Platform.Tweens;
 
 /// <summary>A tween that only waits: the body of <see cref="Tween.Delay"/>.</summary>
-internal sealed class IntervalTween : TweenBase
+internal sealed class IntervalTween : TweenTimeline
 {
     public IntervalTween(float seconds)
     {

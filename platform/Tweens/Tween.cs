@@ -5,13 +5,16 @@ using Num = System.Numerics;
 namespace Platform.Tweens;
 
 /// <summary>
-/// Starts tweens on the engine current on this thread. Tweens run from the next tween pass, belong to
-/// their target (a transform's object, or what <c>SetTarget</c> names) and die with it.
-/// Default ease: OutQuad (punches and jumps: Linear).
+/// Starts tweens. A tween belongs to its target (a transform's object, or what <c>SetTarget</c> names), runs in the
+/// target's engine from its next tween pass and dies with the target; a tween without a target, a sequence and a
+/// delay run in the current engine (see <see cref="Core.Engine"/>). Default ease: OutQuad (punches and jumps: Linear).
 /// </summary>
 public static class Tween
 {
     private static TweenEngine Engine => Core.Engine.Current.Tweens;
+
+    /// <summary>The tweens of the engine <paramref name="key"/> lives in when it is an object, else the current engine's.</summary>
+    private static TweenEngine For(object? key) => (key as EngineObject)?.OwnerEngine?.Tweens ?? Engine;
 
     public static Tweener Move(Transform transform, Num.Vector3 to, float duration) =>
         Start(new TransformTweener(transform, TransformProperty.Position, to, duration));
@@ -56,16 +59,16 @@ public static class Tween
         Start(new ColorTweener(getter, setter, to, duration));
 
     public static Tweener Color<T>(T target, Color to, float duration) where T : EngineObject, IColorTweenTarget =>
-        Start(new ColorTweener(() => target.Color, c => target.Color = c, to, duration)).SetTarget(target);
+        Start(new ColorTweener(() => target.Color, c => target.Color = c, to, duration).SetTarget(target));
 
     public static Tweener Fade<T>(T target, float alpha, float duration) where T : EngineObject, IAlphaTweenTarget =>
-        Start(new FloatTweener(() => target.Alpha, a => target.Alpha = a, alpha, duration)).SetTarget(target);
+        Start(new FloatTweener(() => target.Alpha, a => target.Alpha = a, alpha, duration).SetTarget(target));
 
     public static Tweener Fill<T>(T target, float amount, float duration) where T : EngineObject, IFillTweenTarget =>
-        Start(new FloatTweener(() => target.FillAmount, f => target.FillAmount = f, amount, duration)).SetTarget(target);
+        Start(new FloatTweener(() => target.FillAmount, f => target.FillAmount = f, amount, duration).SetTarget(target));
 
     public static Tweener Size<T>(T target, Num.Vector2 size, float duration) where T : EngineObject, ISizeTweenTarget =>
-        Start(new Vector2Tweener(() => target.Size, s => target.Size = s, size, duration)).SetTarget(target);
+        Start(new Vector2Tweener(() => target.Size, s => target.Size = s, size, duration).SetTarget(target));
 
     /// <summary>Swings the local position by up to <paramref name="punch"/> and comes back to the start.</summary>
     public static Tweener PunchPosition(Transform transform, Num.Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
@@ -85,15 +88,16 @@ public static class Tween
     public static TweenSequence Sequence() => Engine.Add(new TweenSequence());
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="seconds"/> of game time (see <c>SetUpdate</c>).</summary>
-    public static TweenBase Delay(float seconds, Action callback) =>
+    public static TweenTimeline Delay(float seconds, Action callback) =>
         Engine.Add(new IntervalTween(seconds)).OnComplete(callback);
 
-    /// <summary>Kills every tween with this id or target; returns how many.</summary>
-    public static int Kill(object idOrTarget, bool complete = false) => Engine.Kill(idOrTarget, complete);
+    /// <summary>Kills every tween with this id or target (a target: in its engine); returns how many.</summary>
+    public static int Kill(object idOrTarget, bool complete = false) => For(idOrTarget).Kill(idOrTarget, complete);
 
+    /// <summary>Kills every tween of the current engine.</summary>
     public static void KillAll(bool complete = false) => Engine.KillAll(complete);
 
-    public static bool IsTweening(object idOrTarget) => Engine.IsTweening(idOrTarget);
+    public static bool IsTweening(object idOrTarget) => For(idOrTarget).IsTweening(idOrTarget);
 
-    private static Tweener Start(Tweener tween) => Engine.Add(tween);
+    private static Tweener Start(Tweener tween) => For(tween.Owner).Add(tween);
 }

@@ -11,9 +11,24 @@ namespace Platform.Tweens;
 /// </summary>
 public sealed class TweenEngine
 {
-    private readonly List<TweenBase> _pending = new();
-    private TweenBase?[] _frame = new TweenBase?[64];
-    private TweenBase?[] _physics = new TweenBase?[16];
+    private readonly List<TweenTimeline> _pending = new();
+
+    private TweenEngine()
+    {
+    }
+
+    /// <summary>Makes the engine's tweens and joins them to its frame: the tween phase and the end of each physics step.</summary>
+    internal static TweenEngine Install(Engine engine)
+    {
+        var tweens = new TweenEngine();
+        engine.SetService(tweens);
+        var clock = engine.Clock;
+        engine.TweenPhase += () => tweens.Update(clock.DeltaTime, clock.UnscaledDeltaTime);
+        engine.PhysicsTweenPhase += tweens.UpdatePhysics;
+        return tweens;
+    }
+    private TweenTimeline?[] _frame = new TweenTimeline?[64];
+    private TweenTimeline?[] _physics = new TweenTimeline?[16];
     private int _frameCount;
     private int _physicsCount;
 
@@ -30,10 +45,18 @@ public sealed class TweenEngine
         }
     }
 
-    internal T Add<T>(T tween) where T : TweenBase
+    internal T Add<T>(T tween) where T : TweenTimeline
     {
+        tween.Home = this;
         _pending.Add(tween);
         return tween;
+    }
+
+    /// <summary>Moves a tween that has not run yet to <paramref name="other"/>; a running one stays.</summary>
+    internal void MoveTo(TweenTimeline tween, TweenEngine other)
+    {
+        if (other == this || !_pending.Remove(tween)) return;
+        other.Add(tween);
     }
 
     internal void Update(float deltaTime, float unscaledDeltaTime)
@@ -79,14 +102,14 @@ public sealed class TweenEngine
         return false;
     }
 
-    private static bool IsLive(TweenBase t) => !t.IsKilled && t.Parent is null;
+    private static bool IsLive(TweenTimeline t) => !t.IsKilled && t.Parent is null;
 
-    private static void KillTop(TweenBase t, bool complete)
+    private static void KillTop(TweenTimeline t, bool complete)
     {
         if (IsLive(t)) t.Kill(complete);
     }
 
-    private static int KillIn(TweenBase?[] items, int count, object key, bool complete)
+    private static int KillIn(TweenTimeline?[] items, int count, object key, bool complete)
     {
         int killed = 0;
         for (int i = 0; i < count; i++)
@@ -99,7 +122,7 @@ public sealed class TweenEngine
         return killed;
     }
 
-    private static bool Matches(TweenBase t, object key)
+    private static bool Matches(TweenTimeline t, object key)
     {
         if (t.IdValue is not null && t.IdValue.Equals(key)) return true;
         var owner = t.Owner;
@@ -123,13 +146,13 @@ public sealed class TweenEngine
         _pending.Clear();
     }
 
-    private static void Push(ref TweenBase?[] items, ref int count, TweenBase t)
+    private static void Push(ref TweenTimeline?[] items, ref int count, TweenTimeline t)
     {
         if (count == items.Length) Array.Resize(ref items, items.Length * 2);
         items[count++] = t;
     }
 
-    private void Run(TweenBase?[] items, ref int count, bool physics, float deltaTime, float unscaledDeltaTime)
+    private void Run(TweenTimeline?[] items, ref int count, bool physics, float deltaTime, float unscaledDeltaTime)
     {
         int kept = 0;
         int n = count;
@@ -142,7 +165,7 @@ public sealed class TweenEngine
         count = kept;
     }
 
-    private bool Step(TweenBase t, bool physics, float deltaTime, float unscaledDeltaTime)
+    private bool Step(TweenTimeline t, bool physics, float deltaTime, float unscaledDeltaTime)
     {
         if (!IsLive(t)) return false;
         if ((t.Clock == TimeBase.Physics) != physics)

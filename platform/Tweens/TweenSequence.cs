@@ -8,12 +8,12 @@ namespace Platform.Tweens;
 /// when two children drive one property the one in charge at that time wins. Callbacks fire when a
 /// forward pass crosses them; a yoyo loop running back fires none. A sequence has no ease.
 /// </summary>
-public sealed class TweenSequence : TweenBase
+public sealed class TweenSequence : TweenTimeline
 {
     private struct Entry
     {
         public double Start;
-        public TweenBase? Tween;
+        public TweenTimeline? Tween;
         public Action? Callback;
     }
 
@@ -26,7 +26,7 @@ public sealed class TweenSequence : TweenBase
     {
     }
 
-    public TweenSequence Append(TweenBase tween)
+    public TweenSequence Append(TweenTimeline tween)
     {
         double at = LoopDuration;
         if (Insert(at, tween)) _lastAppendStart = at;
@@ -34,19 +34,19 @@ public sealed class TweenSequence : TweenBase
     }
 
     /// <summary>Runs with the tween appended (or prepended) last.</summary>
-    public TweenSequence Join(TweenBase tween)
+    public TweenSequence Join(TweenTimeline tween)
     {
         Insert(_lastAppendStart, tween);
         return this;
     }
 
-    public TweenSequence Insert(float atTime, TweenBase tween)
+    public TweenSequence Insert(float atTime, TweenTimeline tween)
     {
         Insert((double)MathF.Max(0f, atTime), tween);
         return this;
     }
 
-    public TweenSequence Prepend(TweenBase tween)
+    public TweenSequence Prepend(TweenTimeline tween)
     {
         if (!CanAdopt(tween)) return this;
         Shift(Span(tween));
@@ -77,18 +77,19 @@ public sealed class TweenSequence : TweenBase
         return this;
     }
 
-    private bool Insert(double at, TweenBase tween)
+    private bool Insert(double at, TweenTimeline tween)
     {
         if (!CanAdopt(tween)) return false;
         // A child cannot loop for ever inside a timeline.
         if (tween.LoopCount < 0) tween.LoopCount = 1;
         tween.Parent = this;
+        tween.Home = null;
         AddEntry(new Entry { Start = at, Tween = tween });
         LoopDuration = (float)Math.Max(LoopDuration, at + Span(tween));
         return true;
     }
 
-    private bool CanAdopt(TweenBase? tween)
+    private bool CanAdopt(TweenTimeline? tween)
     {
         if (tween is null || tween.IsKilled) return false;
         if (ReferenceEquals(tween, this) || tween.Parent is not null || tween.IsStarted)
@@ -99,7 +100,7 @@ public sealed class TweenSequence : TweenBase
         return true;
     }
 
-    private static double Span(TweenBase tween) =>
+    private static double Span(TweenTimeline tween) =>
         tween.DelaySeconds + (double)tween.LoopDuration * Math.Max(1, tween.LoopCount);
 
     private void AddEntry(Entry entry)
@@ -189,7 +190,7 @@ public sealed class TweenSequence : TweenBase
         }
     }
 
-    private static void Drive(TweenBase child, double time)
+    private static void Drive(TweenTimeline child, double time)
     {
         if (child.Owner is { IsDestroyed: true }) return;
         child.Goto(time);

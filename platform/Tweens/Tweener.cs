@@ -1,7 +1,7 @@
 namespace Platform.Tweens;
 
 /// <summary>A tween of one value from a start to an end, shaped by an ease.</summary>
-public abstract class Tweener : TweenBase
+public abstract class Tweener : TweenTimeline
 {
     internal Ease EaseKind = Ease.OutQuad;
     internal float Overshoot = Eases.DefaultOvershoot;

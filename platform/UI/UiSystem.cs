@@ -66,7 +66,7 @@ public sealed class UiSystem
     /// <summary>Lays out every canvas and sorts them; cheap enough to run twice a frame.</summary>
     public void LayoutAll()
     {
-        _engine.MakeCurrent();
+        using var _ = _engine.Enter();
         for (int i = 0; i < _canvases.Count; i++) _canvases[i].UpdateLayout();
         SortCanvases();
         _laidOutFrame = _engine.Clock.FrameCount;

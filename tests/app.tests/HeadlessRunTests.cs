@@ -22,6 +22,17 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void Without_a_save_dir_the_save_lives_in_the_games_folder_under_xdg_data_home()
+    {
+        var dataHome = AppProcess.TempDir();
+        var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = dataHome };
+        var (code, _, err) = AppProcess.Run(TimeSpan.FromMinutes(3), environment, "--headless", "--frames", "30");
+        Assert.True(code == 0, err);
+        Assert.Equal(new[] { "quarrix" }, Directory.GetDirectories(dataHome).Select(Path.GetFileName));
+        Assert.True(File.Exists(Path.Combine(dataHome, "quarrix", "save.json")));
+    }
+
+    [Fact]
     public void A_bad_flag_exits_2_with_one_line_and_the_usage()
     {
         var (code, _, err) = AppProcess.Run("--frames", "lots");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Content;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Input;
@@ -9,7 +8,8 @@ using Platform.Save;
 namespace Harness;
 
 /// <summary>
-/// A real scene catalog booted on the headless host with a temporary save folder and a capturing log.
+/// A scene catalog booted on the headless host with a temporary save folder and a capturing log. It knows the engine
+/// only: the catalog comes from the test (a fixture of kit types, or the game's own scenes through the game's tests).
 /// Screen points are given in pixels (origin bottom left) or normalised (0..1, origin top left, as scripts write them).
 /// </summary>
 public sealed class TestGame : IDisposable
@@ -32,10 +32,10 @@ public sealed class TestGame : IDisposable
     public string SaveDir { get; }
     private bool OwnsSaveDir { get; }
 
-    /// <summary>Boots <paramref name="scene"/> (the first frame builds it) from the game's catalog or the one given.</summary>
-    public static TestGame Boot(string scene, SceneCatalog? catalog = null, string? saveDir = null, int width = 1080, int height = 1920)
+    /// <summary>Boots <paramref name="scene"/> of <paramref name="catalog"/>; the first frame builds it.</summary>
+    public static TestGame Boot(string scene, SceneCatalog catalog, string? saveDir = null, int width = 1080, int height = 1920)
     {
-        var game = new TestGame(catalog ?? GameCatalog.Create(), saveDir, width, height);
+        var game = new TestGame(catalog, saveDir, width, height);
         game.Host.LoadScene(scene);
         game.Step();
         return game;
@@ -81,13 +81,11 @@ public sealed class TestGame : IDisposable
 
     public T? Find<T>(bool includeInactive = false) where T : Component
     {
-        Engine.MakeCurrent();
         return Engine.Scenes.FindFirst<T>(includeInactive);
     }
 
     public List<T> FindAll<T>(bool includeInactive = false) where T : Component
     {
-        Engine.MakeCurrent();
         var list = new List<T>();
         Engine.Scenes.FindAll(list, includeInactive);
         return list;
@@ -95,7 +93,6 @@ public sealed class TestGame : IDisposable
 
     public GameObject? FindObject(string name)
     {
-        Engine.MakeCurrent();
         return Engine.Scenes.Find(name);
     }
 

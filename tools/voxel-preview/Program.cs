@@ -15,7 +15,7 @@ switch (cmd)
 {
     case "list":
         foreach (var s in PickupShapes.All) Console.WriteLine($"{s.Name,-22} {s.Count,4} cells  {s.Size}");
-        foreach (var m in CharacterModels.Levels) Console.WriteLine($"{m.Shape.Name,-22} {m.Shape.Count,4} holders {m.Shape.Size}  base {m.BaseCount}");
+        foreach (var m in CharacterBlueprints.Levels) Console.WriteLine($"{m.Shape.Name,-22} {m.Shape.Count,4} holders {m.Shape.Size}  base {m.BaseCount}");
         return 0;
     case "sheet" when args.Length >= 2:
         PngWriter.Write(args[1], ContactSheet.Render(PickupShapes.All, Palette(args, 2), 6, 190, 190, 0));
@@ -23,7 +23,7 @@ switch (cmd)
     case "models" when args.Length >= 2:
     {
         var shapes = new List<VoxelShape>();
-        foreach (var m in CharacterModels.Levels) shapes.Add(m.Shape);
+        foreach (var m in CharacterBlueprints.Levels) shapes.Add(m.Shape);
         var front = ContactSheet.Render(shapes, Palette(args, 2), shapes.Count, 260, 420, 2);
         var back = ContactSheet.Render(shapes, Palette(args, 2), shapes.Count, 260, 420, 0);
         var img = new Image(front.Width, front.Height + back.Height);
@@ -36,7 +36,7 @@ switch (cmd)
     {
         // A model part-filled at several stages, to judge the fill order.
         int level = int.Parse(args[1]);
-        var model = CharacterModels.Levels[level];
+        var model = CharacterBlueprints.Levels[level];
         var stages = new List<VoxelShape>();
         foreach (float f in new[] { 0f, 0.15f, 0.35f, 0.6f, 0.85f, 1f })
         {

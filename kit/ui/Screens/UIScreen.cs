@@ -16,7 +16,9 @@ public class UIScreen : Behaviour, IScreen
     public CanvasGroup? currencyGroup;
 
     /// <summary>Every screen created in the running game, in creation order (one list per engine).</summary>
-    public static List<UIScreen> list => Engine.Current.GetOrAddService(static () => new ScreenList()).Items;
+    public static List<UIScreen> list => ListOf(Engine.Current);
+
+    private static List<UIScreen> ListOf(Engine engine) => engine.GetOrAddService(static () => new ScreenList()).Items;
 
     protected bool isDisplayed;
 
@@ -24,7 +26,8 @@ public class UIScreen : Behaviour, IScreen
 
     protected override void OnCreate()
     {
-        if (!list.Contains(this)) list.Add(this);
+        var own = ListOf(GameObject.Engine);
+        if (!own.Contains(this)) own.Add(this);
     }
 
     protected override void OnEnable()
@@ -35,7 +38,7 @@ public class UIScreen : Behaviour, IScreen
     {
     }
 
-    protected override void OnDestroy() => list.Remove(this);
+    protected override void OnDestroy() => ListOf(GameObject.Engine).Remove(this);
 
     public virtual void Display()
     {

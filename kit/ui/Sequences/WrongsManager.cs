@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Platform.Core;
+using Platform.Input;
 using Platform.Mathx;
 using Platform.Tweens;
 using Platform.UI;

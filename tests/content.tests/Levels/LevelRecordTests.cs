@@ -43,7 +43,7 @@ public class LevelRecordTests
     public void Filling_each_model_counts_the_base_cubes_every_model_brings()
     {
         // 38 - 8, 116 - 16, 320 - 28, 728 - 40, 1580 - 52.
-        Assert.Equal(new[] { 30, 100, 292, 688, 1528 }, LevelSupply.CumulativeNeed(Content.Voxels.CharacterModels.Levels));
+        Assert.Equal(new[] { 30, 100, 292, 688, 1528 }, LevelSupply.CumulativeNeed(Content.Voxels.CharacterBlueprints.Levels));
     }
 
     [Fact]

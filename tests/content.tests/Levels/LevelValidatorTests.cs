@@ -62,6 +62,7 @@ public class LevelValidatorTests
         ["number against file name"] = (r => r["number"] = 4, "$.number", "the file is level_01.json"),
         ["null section"] = (r => r["arena"] = null, "$.arena", "missing"),
         ["misspelt field"] = (r => Group(r, 0)["scael"] = 1, "$.groups[0].scael", "could not be mapped"),
+        ["upgrade table naming its own id"] = (r => r["idleUpgrades"]!["id"] = "IdleUpgrades_Level_9", "$.idleUpgrades.id", "could not be mapped"),
         ["wrong type"] = (r => Group(r, 6)["scale"] = "big", "$.groups[6].scale", "could not be converted"),
     };
 

@@ -10,7 +10,7 @@ public class PaletteTests
     {
         var used = new HashSet<VoxelRole>();
         foreach (var s in PickupShapes.All) foreach (var c in s.Cells) used.Add(c.Role);
-        foreach (var m in CharacterModels.Levels) foreach (var c in m.Shape.Cells) used.Add(c.Role);
+        foreach (var m in CharacterBlueprints.Levels) foreach (var c in m.Shape.Cells) used.Add(c.Role);
         Assert.NotEmpty(VoxelPalettes.All);
         foreach (var palette in VoxelPalettes.All)
         foreach (var role in used)

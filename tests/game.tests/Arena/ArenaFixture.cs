@@ -14,7 +14,7 @@ namespace Game.Tests.Arena;
 public static class ArenaFixture
 {
     public const string Scene = "Arena";
-    public const int CharacterLayer = Content.Characters.CharacterLayers.Character;
+    public const int CharacterLayer = GameLayers.Character;
 
     public sealed class World
     {
@@ -29,7 +29,7 @@ public static class ArenaFixture
     {
         var catalog = new SceneCatalog().Add("Empty", _ => { }).Add(Scene, _ =>
         {
-            ArenaLayers.Setup(Engine.Current);
+            GameLayers.Setup(Engine.Current);
             var world = new World
             {
                 Dead = new GameObject("DeadVoxels").Transform,
@@ -46,7 +46,6 @@ public static class ArenaFixture
         var game = TestGame.Boot("Empty", catalog);
         game.Engine.Scenes.RequestLoad(Scene, LoadSceneMode.Additive);
         game.Step(frames);
-        game.Engine.MakeCurrent();
         return game;
     }
 

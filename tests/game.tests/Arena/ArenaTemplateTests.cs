@@ -1,7 +1,8 @@
 using System.Numerics;
 using Content.Arena;
+using Content.Characters;
+using Content.Levels;
 using Content.Voxels;
-using Platform.Animation;
 using Quarrix;
 using static Game.Tests.Arena.ArenaFixture;
 
@@ -13,9 +14,9 @@ public class ArenaTemplateTests
     public void Every_level_model_is_a_holder_per_cell_under_its_part_and_fills_by_priority_then_cell_height()
     {
         MainCharacter? p = null;
-        using var game = Boot(_ => p = ArenaCharacterTemplate.Main(null, Vector3.Zero, VoxelPalettes.Meadow));
+        using var game = Boot(_ => p = ArenaCharacterTemplate.Main(null, Vector3.Zero, VoxelPalettes.Meadow, CharacterModelDefaults.All));
         var voxel = p!.VoxelAbility!;
-        var levels = CharacterModels.Levels;
+        var levels = CharacterBlueprints.Levels;
         Assert.Equal(levels.Count, voxel.voxelsParentsToInit.Count);
         for (int level = 0; level < levels.Count; level++)
         {

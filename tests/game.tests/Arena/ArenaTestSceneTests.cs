@@ -1,5 +1,4 @@
 using Content.Arena;
-using Harness;
 using Quarrix;
 
 namespace Game.Tests.Arena;
@@ -9,7 +8,7 @@ public class ArenaTestSceneTests
     [Fact]
     public void The_test_arena_boots_with_a_player_two_enemies_and_a_dozen_groups()
     {
-        using var game = TestGame.Boot(ArenaTestScene.Name);
+        using var game = GameBoot.Boot(ArenaTestScene.Name);
         game.Step(3);
         var player = MainCharacter.Instance;
         Assert.NotNull(player);
@@ -28,7 +27,7 @@ public class ArenaTestSceneTests
     [Fact]
     public void Sliding_the_finger_forward_walks_the_player_into_a_group_and_collects_it()
     {
-        using var game = TestGame.Boot(ArenaTestScene.Name);
+        using var game = GameBoot.Boot(ArenaTestScene.Name);
         game.Step(3);
         var player = MainCharacter.Instance!;
         float startZ = player.Position.Z;

@@ -17,7 +17,7 @@ public class EnemyMovementTests
         movement._speedRotation = 50f;
         movement._characterTrigger = BodyTrigger(enemy, "CharacterSight", characterSight, isCharacters: false);
         movement._collectibleTrigger = BodyTrigger(enemy, "CollectibleSight", collectibleSight, isCharacters: false,
-            layer: ArenaLayers.EnemySight, mask: ArenaLayers.CollectibleSightMask);
+            layer: GameLayers.EnemySight, mask: GameLayers.CollectibleSightMask);
         enemy._movementAbility = movement;
         return movement;
     }

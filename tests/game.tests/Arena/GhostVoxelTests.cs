@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Arena;
+using Content.Levels;
 using Content.Voxels;
 using Platform.Rendering;
 using Quarrix;
@@ -27,9 +28,9 @@ public class GhostVoxelTests
     public void Ghosts_mark_the_empty_slots_of_the_current_model_go_as_voxels_land_move_on_upgrade_and_vanish_on_a_burst()
     {
         MainCharacter? p = null;
-        using var game = Boot(_ => p = ArenaCharacterTemplate.Main(null, Vector3.Zero, VoxelPalettes.Meadow));
+        using var game = Boot(_ => p = ArenaCharacterTemplate.Main(null, Vector3.Zero, VoxelPalettes.Meadow, CharacterModelDefaults.All));
         var voxel = p!.VoxelAbility!;
-        var levels = CharacterModels.Levels;
+        var levels = CharacterBlueprints.Levels;
         game.Step();
 
         // Built on empty slots only, plain cubes and no voxels: they change no count.

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Haptics;
 using Quarrix;
 using TARVOSGameKit;
 using static Game.Tests.Arena.ArenaFixture;
-using HapticPreset = Platform.Haptics.HapticPreset;
 
 namespace Game.Tests.Arena;
 
@@ -40,8 +40,8 @@ public class MainCharacterTests
 
         Assert.True(p.IsDead);
         Assert.Equal(Vector3.Zero, p.Velocity);
-        Assert.Equal(1, game.Host.Haptics.Count(HapticPreset.LightImpact));
-        Assert.Equal(1, game.Host.Haptics.Count(HapticPreset.Failure));
+        Assert.Equal(1, game.Host.Haptics.Count(HapticPattern.LightImpact));
+        Assert.Equal(1, game.Host.Haptics.Count(HapticPattern.Failure));
         game.StepSeconds(0.95f);
         Assert.Equal(0, failed);
         game.StepSeconds(0.1f);

@@ -23,7 +23,7 @@ public class VoxelItemTests
         Assert.True(v!.ToChara(c, false, true, false, false));
         Assert.Equal((1, 1), (c.VoxelAbility!.UpgradeQueue, c.VoxelAbility.Voxels.Count));
         Assert.Equal(parent.VoxelHolders[0].Transform, v.Transform.Parent);
-        Assert.Equal(PhysicsLayers.CarriedVoxel, v.GameObject.Layer);
+        Assert.Equal(GameLayers.CarriedVoxel, v.GameObject.Layer);
 
         game.StepSeconds(0.1f);
         Assert.Equal(1, c.VoxelAbility.UpgradeQueue);
@@ -99,7 +99,7 @@ public class VoxelItemTests
             v.Transform.Position = new Vector3(1f, 1f, 0f);
         });
         v!.ToPhysic(a!, new Vector2(1f, 1f), 0f);
-        Assert.Equal((PhysicsLayers.PhysicsVoxel, w!.Dead), (v.GameObject.Layer, v.Transform.Parent));
+        Assert.Equal((GameLayers.PhysicsVoxel, w!.Dead), (v.GameObject.Layer, v.Transform.Parent));
         Assert.NotNull(v.rb);
         Assert.True(v.rb!.UseGravity);
         game.Step(2);

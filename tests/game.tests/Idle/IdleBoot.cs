@@ -43,7 +43,6 @@ internal static class IdleBoot
     {
         var catalog = Catalog(table ?? DefaultTable, ioGameMode);
         var game = TestGame.Boot("Empty", catalog.Add("Empty", _ => { }), saveDir);
-        game.Engine.MakeCurrent();
         game.Save.SetList(SaveReferences.CurrencyCounts,
             new List<CurrencyCount> { new(ShopCurrencyType.Coin, coins), new(ShopCurrencyType.Gem, 0) });
         prepare?.Invoke(game);
@@ -51,7 +50,6 @@ internal static class IdleBoot
         game.StepUntil(() => MainCharacter.Instance?.IdleUpgradeAbility?.currentIdleUpgradeSettings is not null, 120);
         // Let the button fades settle.
         game.StepSeconds(0.3f);
-        game.Engine.MakeCurrent();
         return game;
     }
 
@@ -78,7 +76,6 @@ internal static class IdleBoot
 
     public static int Coins(TestGame game)
     {
-        game.Engine.MakeCurrent();
         var owned = CurrencyManagerBase.Instance?.OwnedCurrencyCounts;
         if (owned is null) return -1;
         foreach (var c in owned)

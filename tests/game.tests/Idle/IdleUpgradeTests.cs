@@ -21,7 +21,6 @@ public class IdleUpgradeTests
         var rt = button.BTN!.GameObject.GetComponent<RectTransform>()!;
         game.Tap(rt.ScreenRect.Center);
         game.StepSeconds(0.3f);
-        game.Engine.MakeCurrent();
     }
 
     [Fact]
@@ -82,7 +81,6 @@ public class IdleUpgradeTests
         game.Step(5);
         game.StepUntil(() => MainCharacter.Instance?.IdleUpgradeAbility?.currentIdleUpgradeSettings is not null, 120);
         game.StepSeconds(0.3f);
-        game.Engine.MakeCurrent();
 
         var upgrade = MainCharacter.Instance!.IdleUpgradeAbility!;
         Assert.Equal(1, upgrade.currentScaleMultiplierIndex);

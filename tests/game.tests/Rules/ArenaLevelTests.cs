@@ -14,8 +14,7 @@ public class ArenaLevelTests
     {
         string dir = Directory.CreateTempSubdirectory("quarrix-level-").FullName;
         using (var store = SaveStore.Open(dir)) store.SetInt(SaveReferences.CurrentLevel, number);
-        var game = TestGame.Boot("Persistent", saveDir: dir).Step(5);
-        game.Engine.MakeCurrent();
+        var game = GameBoot.Boot("Persistent", saveDir: dir).Step(5);
         return game;
     }
 

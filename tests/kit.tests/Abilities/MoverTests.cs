@@ -1,6 +1,7 @@
 using System.Numerics;
 using Harness;
 using Kit.Tests.Input;
+using Platform.Animation;
 using Platform.Core;
 using TARVOSGameKit;
 
@@ -204,7 +205,13 @@ public class MoverTests
         using var game = MoveFixture.Boot(_ =>
         {
             MoveFixture.Ground();
-            var character = Content.Characters.CharacterTemplate.Create(null, Vector3.Zero);
+            var character = MoveFixture.Character();
+            var model = character.Body!.Model!;
+            model.AnimationController = model.GameObject.AddComponent<Animator>();
+            // Idle at first, as a character stands before its mover starts.
+            var controller = new AnimatorController().AddFloat(CharacterVelocityAbility.NormalizedSpeedParameter).AddBool("IdleStart", true);
+            controller.AddState("Idle", null);
+            model.AnimationController.Controller = controller;
             mover = new GameObject("Mover", character.Brain).AddComponent<CharacterMoveAuto>();
             mover.MoveSettings = new CharacterMoveSettings { updateAnimator = true };
             mover.UpdateAxis(AxisType.Z);

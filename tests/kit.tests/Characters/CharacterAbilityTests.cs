@@ -77,7 +77,6 @@ public class CharacterAbilityTests
         // A manager made later: the ability subscribed to none and stays stopped.
         var manager = new GameObject("GameManager").AddComponent<GameManagerBase>();
         game.Step(2);
-        game.Engine.MakeCurrent();
         Assert.True(GameManagerBase.Instance!.IsLevelStarted);
         Assert.False(probe.IsAbilityStarted);
     }

@@ -71,7 +71,6 @@ public class CharacterBaseTests
         game.Step(3);
         Assert.Empty(dead);
         game.PressKey(Key.G);
-        game.Engine.MakeCurrent();
         CharacterBase.OnDeath -= onDeath;
         Assert.All(all, c => Assert.True(c.IsDead));
         Assert.Equal(3, dead.Count);
@@ -84,12 +83,9 @@ public class CharacterBaseTests
         using var gameA = CharacterScenes.Boot(_ => a = CharacterScenes.Character("A", Vector3.Zero));
         using var gameB = CharacterScenes.Boot(_ => b = CharacterScenes.Character("B", Vector3.Zero));
         int seenInA = 0;
-        gameA.Engine.MakeCurrent();
-        CharacterBase.OnDeath += _ => seenInA++;
-        gameB.Engine.MakeCurrent();
+        using (gameA.Engine.Enter()) CharacterBase.OnDeath += _ => seenInA++;
         b!.Die();
         Assert.Equal(0, seenInA);
-        gameA.Engine.MakeCurrent();
         a!.Die();
         Assert.Equal(1, seenInA);
     }

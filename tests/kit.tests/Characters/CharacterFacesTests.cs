@@ -43,14 +43,12 @@ public class CharacterFacesTests
         {
             for (int i = 0; i < 8; i++) faces.Add(Face(i));
         });
-        game.Engine.MakeCurrent();
         float start = Time.GameTime;
         var blinks = faces.Select(_ => new Track()).ToArray();
         var smiles = faces.Select(_ => new Track()).ToArray();
         for (int frame = 0; frame < 60 * 9; frame++)
         {
             game.Step();
-            game.Engine.MakeCurrent();
             float now = Time.GameTime - start;
             for (int i = 0; i < faces.Count; i++)
             {

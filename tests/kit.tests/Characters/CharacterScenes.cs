@@ -19,7 +19,6 @@ internal static class CharacterScenes
         before?.Invoke(game);
         game.Engine.Scenes.RequestLoad(Scene, LoadSceneMode.Additive);
         game.Step(frames);
-        game.Engine.MakeCurrent();
         return game;
     }
 

@@ -1,4 +1,3 @@
-using Harness;
 using TARVOSGameKit;
 
 namespace Kit.Tests.Core;
@@ -8,7 +7,7 @@ public class BlurHandOverTests
     [Fact]
     public void The_UI_scene_hands_its_blur_to_the_game_manager_which_fades_it()
     {
-        using var game = TestGame.Boot("Persistent").Step(3);
+        using var game = KitScenes.Boot();
         var manager = GameManagerBase.Instance!;
         Assert.NotNull(manager.blurUIcanvasGroup);
         Assert.NotNull(manager.blurImage);

@@ -8,15 +8,11 @@ public class LevelProgressTests
 {
     private static TestGame BootLevel(int level = 1)
     {
-        var game = TestGame.Boot("Demo");
-        game.Save.SetInt(SaveReferences.CurrentLevel, level);
-        game.Engine.Scenes.RequestLoad("Persistent", Platform.Core.LoadSceneMode.Single);
-        return game.Step(3);
+        return KitScenes.Start(g => g.Save.SetInt(SaveReferences.CurrentLevel, level));
     }
 
     private static void Complete(TestGame game, int stars)
     {
-        game.Engine.MakeCurrent();
         LevelManagerBase.Instance!.levelStars = stars;
         LevelManagerBase.Instance.NotifyLevelComplete();
     }
@@ -87,8 +83,8 @@ public class LevelProgressTests
         using var game = BootLevel();
         HapticManager.Instance!.ActiveHaptic = true;
         // The haptic toggle of the start screen plays one success when it applies the saved choice.
-        int before = game.Host.Haptics.Count(Platform.Haptics.HapticPreset.Success);
+        int before = game.Host.Haptics.Count(Platform.Haptics.HapticPattern.Success);
         Complete(game, 1);
-        Assert.Equal(before + 1, game.Host.Haptics.Count(Platform.Haptics.HapticPreset.Success));
+        Assert.Equal(before + 1, game.Host.Haptics.Count(Platform.Haptics.HapticPattern.Success));
     }
 }

@@ -25,7 +25,7 @@ public class LevelSequenceTests
     [Fact]
     public void With_the_defaults_looping_levels_pick_1_or_2_whatever_was_drawn_before()
     {
-        using var game = TestGame.Boot("Demo");
+        using var game = TestGame.Boot("Empty", KitScenes.Catalog());
         var g = Rule();
         var first = Enumerable.Range(3, 40).Select(g.GetCurrentLevelIndex).ToArray();
         Assert.All(first, n => Assert.InRange(n, 1, 2));
@@ -40,7 +40,7 @@ public class LevelSequenceTests
     [Fact]
     public void Looping_levels_leave_the_shared_sequence_untouched()
     {
-        using var game = TestGame.Boot("Demo");
+        using var game = TestGame.Boot("Empty", KitScenes.Catalog());
         var g = Rule();
         KitRandom.Shared.Seed(42);
         int expected = new Platform.Rng.SharedRandom(42).Range(0, 1000);
@@ -54,7 +54,7 @@ public class LevelSequenceTests
     [InlineData(72, 5)]
     public void Ranged_themes_draw_from_the_theme_of_the_level(int level, int theme)
     {
-        using var game = TestGame.Boot("Demo");
+        using var game = TestGame.Boot("Empty", KitScenes.Catalog());
         var themes = Themes(6, 6);
         var g = Rule(g =>
         {
@@ -71,7 +71,7 @@ public class LevelSequenceTests
     [Fact]
     public void The_last_theme_index_shows_the_first_theme()
     {
-        using var game = TestGame.Boot("Demo");
+        using var game = TestGame.Boot("Empty", KitScenes.Catalog());
         var themes = Themes(4, 6);
         var g = Rule(g =>
         {
@@ -90,7 +90,7 @@ public class LevelSequenceTests
     [Fact]
     public void A_missing_or_empty_theme_is_reported_and_an_authored_level_is_played()
     {
-        using var game = TestGame.Boot("Demo");
+        using var game = TestGame.Boot("Empty", KitScenes.Catalog());
         var g = Rule(g =>
         {
             g._levelCount = 12;
@@ -106,7 +106,7 @@ public class LevelSequenceTests
     [Fact]
     public void The_theme_of_a_level_scene_is_the_first_whose_ranges_hold_it()
     {
-        using var game = TestGame.Boot("Demo");
+        using var game = TestGame.Boot("Empty", KitScenes.Catalog());
         var a = new LevelTheme { ThemeName = "A", ThemeLevelRanges = { new RangeInt(1, 5), new RangeInt(9, 9) } };
         var b = new LevelTheme { ThemeName = "B", ThemeLevelRanges = { new RangeInt(4, 9) } };
         var g = Rule(g => g.levelThemes = new List<LevelTheme> { a, b });

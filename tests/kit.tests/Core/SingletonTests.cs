@@ -1,4 +1,3 @@
-using Harness;
 using Platform.Core;
 using TARVOSGameKit;
 
@@ -9,7 +8,7 @@ public class SingletonTests
     [Fact]
     public void A_second_instance_is_destroyed_with_a_warning()
     {
-        using var game = TestGame.Boot("Persistent").Step(3);
+        using var game = KitScenes.Boot();
         var first = GameManagerBase.Instance!;
         var extra = new GameObject("Second");
         extra.AddComponent<GameManagerBase>();
@@ -23,7 +22,7 @@ public class SingletonTests
     [Fact]
     public void A_destroyed_instance_clears_its_registration()
     {
-        using var game = TestGame.Boot("Persistent").Step(3);
+        using var game = KitScenes.Boot();
         EngineObject.Destroy(HapticManager.Instance!.GameObject);
         game.Step();
         Assert.Null(HapticManager.Instance);

@@ -1,4 +1,3 @@
-using Harness;
 using TARVOSGameKit;
 
 namespace Kit.Tests.Core;
@@ -8,7 +7,7 @@ public class UiSoundWiringTests
     [Fact]
     public void The_booted_sound_manager_is_the_UIs_sound_player_and_survives_a_reboot()
     {
-        using var game = TestGame.Boot("Persistent").Step(3);
+        using var game = KitScenes.Boot();
         Assert.Same(SoundManager.Instance, game.Engine.GetService<IUISoundPlayer>());
 
         GlobalManager.Instance!.RestartGame(true);

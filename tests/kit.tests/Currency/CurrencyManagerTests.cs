@@ -1,4 +1,3 @@
-using Kit.Tests.UI;
 using TARVOSGameKit;
 
 namespace Kit.Tests.Currency;
@@ -8,7 +7,7 @@ public class CurrencyManagerTests
     [Fact]
     public void A_fresh_install_saves_the_default_wallet_at_start()
     {
-        using var game = UIBoot.Start();
+        using var game = KitScenes.Start();
         var saved = game.Save.GetList<CurrencyCount>(SaveReferences.CurrencyCounts);
         Assert.Equal(new[] { new CurrencyCount(ShopCurrencyType.Coin, 0), new CurrencyCount(ShopCurrencyType.Gem, 0) }, saved);
     }
@@ -16,7 +15,7 @@ public class CurrencyManagerTests
     [Fact]
     public void Purchases_are_checked_against_the_wallet_and_spends_stop_at_zero()
     {
-        using var game = UIBoot.Start(g => UIBoot.Coins(g, 100, 5));
+        using var game = KitScenes.Start(g => KitScenes.Coins(g, 100, 5));
         var wallet = CurrencyManagerBase.Instance!;
         wallet.debugLogTransactions = true;
         Assert.True(wallet.CheckIfCanBuy(new CurrencyCount(ShopCurrencyType.Coin, -100)));
@@ -35,7 +34,7 @@ public class CurrencyManagerTests
     [Fact]
     public void A_wallet_change_can_refresh_the_shown_screen()
     {
-        using var game = UIBoot.Start(g => UIBoot.Coins(g, 50));
+        using var game = KitScenes.Start(g => KitScenes.Coins(g, 50));
         var start = UIManagerBase.Instance!.UIScreens.UIScreen_Start!;
         CurrencyManagerBase.Instance!.UpdateCurrency(new CurrencyCount(ShopCurrencyType.Coin, -20), false);
         Assert.Equal("50", start.TXT_currencys[0].Value);
@@ -50,7 +49,7 @@ public class CurrencyManagerTests
     [InlineData(10, 0, 1f, 10, 10)]
     public void The_level_end_turns_the_score_into_the_end_score(int score, int waiting, float multiplier, int finalScore, int endScore)
     {
-        using var game = UIBoot.Start();
+        using var game = KitScenes.Start();
         var wallet = CurrencyManagerBase.Instance!;
         wallet.AddScore(score);
         wallet.AddWaitingScore(waiting);
@@ -62,7 +61,7 @@ public class CurrencyManagerTests
     [Fact]
     public void Half_a_second_after_the_win_the_end_score_less_the_penalty_is_paid_never_below_zero()
     {
-        using var game = UIBoot.Start(g => UIBoot.Coins(g, 4));
+        using var game = KitScenes.Start(g => KitScenes.Coins(g, 4));
         var wallet = CurrencyManagerBase.Instance!;
         wallet.AddScore(20);
         wallet.AddWrongScore(26);
@@ -77,7 +76,7 @@ public class CurrencyManagerTests
     [Fact]
     public void Pickups_score_by_name_the_last_entry_winning()
     {
-        using var game = UIBoot.Start();
+        using var game = KitScenes.Start();
         var wallet = CurrencyManagerBase.Instance!;
         wallet.collectibles.Add(new CollectibleItem("Normal", 1));
         wallet.collectibles.Add(new CollectibleItem("Normal", 5));

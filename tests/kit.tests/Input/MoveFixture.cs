@@ -17,7 +17,6 @@ internal static class MoveFixture
         var game = TestGame.Boot("Empty", catalog);
         game.Engine.Scenes.RequestLoad("Moves", LoadSceneMode.Additive);
         game.Step(frames);
-        game.Engine.MakeCurrent();
         return game;
     }
 

@@ -13,7 +13,6 @@ public class MotionComponentTests
         var catalog = new SceneCatalog().Add("Motion", _ => build());
         var game = TestGame.Boot("Motion", catalog);
         game.Host.FrameTime = frameTime;
-        game.Engine.MakeCurrent();
         return game;
     }
 

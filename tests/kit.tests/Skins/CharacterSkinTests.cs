@@ -1,29 +1,27 @@
 using System.Numerics;
-using Content.Characters;
-using Content.Voxels;
 using Kit.Tests.Characters;
 using Platform.Core;
 using Platform.Mathx;
+using Platform.Physics;
 using Platform.Rendering;
 using TARVOSGameKit;
-using KitModel = TARVOSGameKit.CharacterModel;
 
 namespace Kit.Tests.Skins;
 
 public class CharacterSkinTests
 {
-    // A template character with three level models under its rotator and a skin ability listing them.
-    private static (CharacterBase Character, CharacterSkin Skin, KitModel[] Models) Skinned(Material? custom = null)
+    // A hand-built character with two more models beside its own, each with a one-bone ragdoll, and a skin ability listing them.
+    private static (CharacterBase Character, CharacterSkin Skin, CharacterModel[] Models) Skinned(Material? custom = null)
     {
-        var c = CharacterTemplate.Create(null, Vector3.Zero);
-        var rotator = c.Body!.Rotator!;
-        var models = new KitModel[3];
-        models[0] = c.Body.Model!;
+        var c = CharacterScenes.Character("C", Vector3.Zero);
+        var models = new CharacterModel[3];
+        models[0] = c.Body!.Model!;
         for (int i = 1; i < 3; i++)
         {
-            models[i] = VoxelCharacterModel.Build(rotator, CharacterModels.Levels[i], VoxelPalettes.Meadow, name: "Model" + i);
+            models[i] = new GameObject("Model" + i, c.Body.Transform).AddComponent<CharacterModel>();
             models[i].Transform.LocalPosition = new Vector3(0f, 0.1f, 0.7f);
         }
+        foreach (var model in models) model.Hips = Bone(model.Transform);
         var skin = new GameObject("Skin", c.Brain).AddComponent<CharacterSkin>();
         for (int i = 0; i < 3; i++) skin.CharacterSkinItems.Add(new CharacterSkin.CharacterSkinItem { Name = "Level" + i, Model = models[i] });
         if (custom is not null)
@@ -38,12 +36,21 @@ public class CharacterSkinTests
         return (c, skin, models);
     }
 
+    private static Transform Bone(Transform model)
+    {
+        var hips = new GameObject("Hips", model);
+        hips.Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);
+        hips.AddComponent<Rigidbody>().UseGravity = false;
+        hips.AddComponent<BoxCollider>().Size = new Vector3(0.4f);
+        return hips.Transform;
+    }
+
     [Theory]
     [InlineData(null, 0)]
     [InlineData(2, 2)]
     public void At_start_the_saved_selection_is_installed(int? saved, int expected)
     {
-        (CharacterBase Character, CharacterSkin Skin, KitModel[] Models)? built = null;
+        (CharacterBase Character, CharacterSkin Skin, CharacterModel[] Models)? built = null;
         using var game = CharacterScenes.Boot(_ => built = Skinned(), frames: 2,
             before: g => { if (saved is { } s) g.Save.SetInt(SaveReferences.SelectedSkinIndex, s); });
         var r = built!.Value;
@@ -55,7 +62,7 @@ public class CharacterSkinTests
     public void Switching_models_installs_the_new_model_and_its_custom_material()
     {
         var custom = new Material();
-        (CharacterBase Character, CharacterSkin Skin, KitModel[] Models)? built = null;
+        (CharacterBase Character, CharacterSkin Skin, CharacterModel[] Models)? built = null;
         using var game = CharacterScenes.Boot(_ => built = Skinned(custom), frames: 2);
         var r = built!.Value;
         r.Skin.SetCharacterSkin(2, true);
@@ -65,14 +72,14 @@ public class CharacterSkinTests
 
         // The ragdoll calls now reach the new model's bones.
         r.Character.Body.Model!.SetRagdollKinematic(false);
-        Assert.False(r.Models[2].Hips!.GetComponent<Platform.Physics.Rigidbody>()!.IsKinematic);
-        Assert.True(r.Models[0].Hips!.GetComponent<Platform.Physics.Rigidbody>()!.IsKinematic);
+        Assert.False(r.Models[2].Hips!.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.True(r.Models[0].Hips!.GetComponent<Rigidbody>()!.IsKinematic);
     }
 
     [Fact]
     public void An_index_past_the_list_is_logged_and_keeps_the_current_model()
     {
-        (CharacterBase Character, CharacterSkin Skin, KitModel[] Models)? built = null;
+        (CharacterBase Character, CharacterSkin Skin, CharacterModel[] Models)? built = null;
         using var game = CharacterScenes.Boot(_ => built = Skinned(), frames: 2);
         var r = built!.Value;
         r.Skin.SetCharacterSkin(1, false);
@@ -85,7 +92,7 @@ public class CharacterSkinTests
     [Fact]
     public void A_character_without_a_body_keeps_no_model_but_the_index_moves()
     {
-        (CharacterBase Character, CharacterSkin Skin, KitModel[] Models)? built = null;
+        (CharacterBase Character, CharacterSkin Skin, CharacterModel[] Models)? built = null;
         using var game = CharacterScenes.Boot(_ =>
         {
             built = Skinned();

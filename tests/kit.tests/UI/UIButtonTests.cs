@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harness;
 using Platform.Core;
 using Platform.UI;
 using TARVOSGameKit;
@@ -75,7 +76,7 @@ public class UIButtonTests
     public void A_saved_sound_off_is_applied_at_start_and_one_click_turns_it_on()
     {
         var sound = new SoundRecorder();
-        using var game = UIBoot.Start(g =>
+        using var game = KitScenes.Start(g =>
         {
             g.Save.SetBool(SaveReferences.SoundActive, false);
             g.Engine.SetService<IUISoundPlayer>(sound);
@@ -95,10 +96,10 @@ public class UIButtonTests
     [InlineData(false, 0)]
     public void The_haptic_toggle_applies_the_saved_choice_and_saves_each_change(bool saved, int successAtStart)
     {
-        using var game = UIBoot.Start(g => g.Save.SetBool(SaveReferences.HapticActive, saved));
+        using var game = KitScenes.Start(g => g.Save.SetBool(SaveReferences.HapticActive, saved));
         var toggle = game.Find<UI_HapticButton>()!;
         Assert.Equal(saved, HapticManager.Instance!.ActiveHaptic);
-        Assert.Equal(successAtStart, game.Host.Haptics.Count(Platform.Haptics.HapticPreset.Success));
+        Assert.Equal(successAtStart, game.Host.Haptics.Count(Platform.Haptics.HapticPattern.Success));
 
         toggle.button!.OnPointerUp(new PointerEventData());
         Assert.Equal(!saved, HapticManager.Instance.ActiveHaptic);
@@ -111,7 +112,7 @@ public class UIButtonTests
     [InlineData(new[] { 10, 20 }, 40, "20", false, 30)]
     public void The_hint_button_pays_and_moves_to_the_next_price(int[] prices, int coins, string priceAfter, bool disabledAfter, int coinsAfter)
     {
-        using var scope = new TestGameScope(g => UIBoot.Coins(g, coins));
+        using var scope = new TestGameScope(g => KitScenes.Coins(g, coins));
         var go = new GameObject("Hint", UIManagerBase.Instance!.Transform);
         go.AddComponent<RectTransform>();
         var hint = go.AddComponent<UI_HintButton>();
@@ -165,20 +166,20 @@ public class UIButtonTests
     }
 }
 
-/// <summary>A real boot with a sound recorder; objects made in a test go to the active scene.</summary>
+/// <summary>The kit-made boot with a sound recorder; objects made in a test go to the active scene.</summary>
 internal sealed class TestGameScope : IDisposable
 {
-    public TestGameScope(Action<Harness.TestGame>? prepare = null)
+    public TestGameScope(Action<TestGame>? prepare = null)
     {
         Sound = new SoundRecorder();
-        Game = UIBoot.Start(g =>
+        Game = KitScenes.Start(g =>
         {
             g.Engine.SetService<IUISoundPlayer>(Sound);
             prepare?.Invoke(g);
         });
     }
 
-    public Harness.TestGame Game { get; }
+    public TestGame Game { get; }
     public SoundRecorder Sound { get; }
 
     public void Dispose() => Game.Dispose();

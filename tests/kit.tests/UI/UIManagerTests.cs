@@ -12,14 +12,14 @@ public class UIManagerTests
     [InlineData(0, 0)]
     public void InitUI_spends_a_full_key_count_once(int saved, int after)
     {
-        using var game = UIBoot.Start(g => g.Save.SetInt(SaveReferences.KeyCount, saved));
+        using var game = KitScenes.Start(g => g.Save.SetInt(SaveReferences.KeyCount, saved));
         Assert.Equal(after, game.Save.GetInt(SaveReferences.KeyCount));
     }
 
     [Fact]
     public void Currency_displays_follow_the_manager_setting_and_screens_without_one_are_untouched()
     {
-        using var game = UIBoot.Start();
+        using var game = KitScenes.Start();
         var ui = UIManagerBase.Instance!;
         var screens = ui.UIScreens;
         Assert.True(screens.UIScreen_HUD!.currencyObject!.ActiveSelf);
@@ -43,12 +43,12 @@ public class UIManagerTests
     [Fact]
     public void Displaying_the_shown_screen_again_only_refreshes_its_currency()
     {
-        using var game = UIBoot.Start(g => UIBoot.Coins(g, 10));
+        using var game = KitScenes.Start(g => KitScenes.Coins(g, 10));
         var ui = UIManagerBase.Instance!;
         var start = ui.UIScreens.UIScreen_Start!;
         Assert.Equal("10", start.TXT_currencys[0].Value);
 
-        UIBoot.Coins(game, 25);
+        KitScenes.Coins(game, 25);
         ui.DisplayScreen(start);
         Assert.Equal("25", start.TXT_currencys[0].Value);
         Assert.True(start.IsDisplayed);
@@ -59,7 +59,7 @@ public class UIManagerTests
     [Fact]
     public void A_screen_outside_the_screens_parent_is_hidden_but_not_collected()
     {
-        using var game = UIBoot.Start();
+        using var game = KitScenes.Start();
         var ui = UIManagerBase.Instance!;
         var stray = new GameObject("StrayScreen").AddComponent<UIScreen>();
         game.Step();
@@ -76,7 +76,7 @@ public class UIManagerTests
     [Fact]
     public void A_forced_debug_screen_still_settles_on_the_start_screen()
     {
-        using var game = UIBoot.Start();
+        using var game = KitScenes.Start();
         var ui = UIManagerBase.Instance!;
         var failed = ui.UIScreens.UIScreen_LevelFailed!;
         ui.useDebugForceScreen = true;
@@ -90,7 +90,7 @@ public class UIManagerTests
     [Fact]
     public void The_won_coins_are_credited_before_the_HUD_counts_them_up()
     {
-        using var game = UIBoot.Start(g => UIBoot.Coins(g, 0));
+        using var game = KitScenes.Start(g => KitScenes.Coins(g, 0));
         var ui = UIManagerBase.Instance!;
         var hud = ui.UIScreens.UIScreen_HUD!;
         ui.DisplayScreen(hud);
@@ -107,7 +107,7 @@ public class UIManagerTests
     [Fact]
     public void Continue_waits_for_the_fade_then_moves_to_the_next_level()
     {
-        using var game = UIBoot.Start();
+        using var game = KitScenes.Start();
         var ui = UIManagerBase.Instance!;
         ui.UIScreen_LevelCompleted_NotifyClickContinue();
         game.Step(2);
@@ -119,7 +119,7 @@ public class UIManagerTests
     [Fact]
     public void The_level_outro_picks_reward_loading_or_the_chest_room_by_keys()
     {
-        using var game = UIBoot.Start();
+        using var game = KitScenes.Start();
         var ui = UIManagerBase.Instance!;
         var loading = new GameObject("Loading").AddComponent<UIScreen>();
         var chest = new GameObject("ChestEntry").AddComponent<UIScreen_LevelCompleted_ChestRoom>();

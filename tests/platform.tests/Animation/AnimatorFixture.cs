@@ -6,15 +6,17 @@ using Platform.Logging;
 
 namespace Platform.Tests.Animation;
 
-/// <summary>A headless host with one voxel figure ("Hero" with the six parts) and its animator.</summary>
+/// <summary>A headless host with one figure ("Hero" with the six parts of <see cref="Rig"/>) and its animator.</summary>
 internal sealed class AnimatorFixture : IDisposable
 {
+    public static readonly FigureRig Rig = new("Top", "Trunk", "LeftFore", "RightFore", "LeftHind", "RightHind");
+
     public AnimatorFixture(AnimatorController controller, Action<Animator>? setup = null)
     {
         Log = new Logger { Capture = true, WriteToConsole = false };
         Host = new HeadlessHost(new SceneCatalog(), Log);
         Hero = new GameObject("Hero");
-        foreach (var name in FigureParts.All)
+        foreach (var name in Rig.Parts)
         {
             var part = new GameObject(name, Hero.Transform);
             part.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
@@ -45,7 +47,7 @@ internal sealed class AnimatorFixture : IDisposable
 
     /// <summary>A clip that holds the body at x = <paramref name="x"/>.</summary>
     public static AnimationClip Hold(string name, float x, float length = 1f) =>
-        new(name, length, new[] { FigureParts.Body }, (_, p) => p[0].Position.X = x);
+        new(name, length, new[] { Rig.Body }, (_, p) => p[0].Position.X = x);
 
     public void Dispose() => Host.Dispose();
 }

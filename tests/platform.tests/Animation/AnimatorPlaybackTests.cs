@@ -45,12 +45,12 @@ public class AnimatorPlaybackTests
         Assert.Equal("B", f.Animator.CurrentStateName);
 
         f.Seconds(0.25f);
-        Assert.InRange(f.Part("Body").LocalPosition.X, 0.4f, 0.6f);
+        Assert.InRange(f.Part(AnimatorFixture.Rig.Body).LocalPosition.X, 0.4f, 0.6f);
         Assert.True(f.Animator.IsInTransition);
 
         f.Seconds(0.3f);
         Assert.False(f.Animator.IsInTransition);
-        Assert.Equal(1f, f.Part("Body").LocalPosition.X, 4);
+        Assert.Equal(1f, f.Part(AnimatorFixture.Rig.Body).LocalPosition.X, 4);
         var journal = f.Animator.GetBehaviour<Journal>()!;
         Assert.Equal("A", journal.Label);
         Assert.Equal(new[] { "enter A", "exit A" }, journal.Calls);
@@ -68,22 +68,22 @@ public class AnimatorPlaybackTests
         f.Step();
         f.Animator.CrossFade("B", 1f);
         f.Seconds(0.5f);
-        float mid = f.Part("Body").LocalPosition.X;
+        float mid = f.Part(AnimatorFixture.Rig.Body).LocalPosition.X;
         Assert.InRange(mid, 0.4f, 0.6f);
 
         f.Animator.CrossFade("C", 1f);
         f.Step();
-        Assert.InRange(f.Part("Body").LocalPosition.X, mid - 0.05f, mid);
+        Assert.InRange(f.Part(AnimatorFixture.Rig.Body).LocalPosition.X, mid - 0.05f, mid);
         f.Seconds(1.1f);
-        Assert.Equal(-1f, f.Part("Body").LocalPosition.X, 4);
+        Assert.Equal(-1f, f.Part(AnimatorFixture.Rig.Body).LocalPosition.X, 4);
     }
 
     [Fact]
     public void Behaviours_hear_enter_and_exit_in_order_on_play_and_transitions()
     {
         var c = new AnimatorController().AddBool("run");
-        c.AddState("Idle", ProceduralClips.IdleBob()).AddBehaviour<Journal>();
-        c.AddState("Run", ProceduralClips.Run());
+        c.AddState("Idle", ProceduralClips.IdleBob(AnimatorFixture.Rig)).AddBehaviour<Journal>();
+        c.AddState("Run", ProceduralClips.Run(AnimatorFixture.Rig));
         c.FindState("Idle")!.AddTransition("Run").When("run");
         c.FindState("Run")!.AddTransition("Idle").When("run", ConditionMode.IfNot);
         using var f = new AnimatorFixture(c);
@@ -122,7 +122,7 @@ public class AnimatorPlaybackTests
     public void An_unknown_or_mistyped_parameter_warns_once_per_name()
     {
         var c = new AnimatorController().AddFloat("Speed");
-        c.AddState("Idle", ProceduralClips.IdleBob());
+        c.AddState("Idle", ProceduralClips.IdleBob(AnimatorFixture.Rig));
         using var f = new AnimatorFixture(c);
         for (int i = 0; i < 5; i++)
         {
@@ -143,7 +143,7 @@ public class AnimatorPlaybackTests
     public void Root_motion_moves_the_root_along_its_facing_only_when_switched_on(bool applyRootMotion)
     {
         var c = new AnimatorController();
-        c.AddState("Run", ProceduralClips.Run(period: 0.5f, speed: 4f));
+        c.AddState("Run", ProceduralClips.Run(AnimatorFixture.Rig, period: 0.5f, speed: 4f));
         using var f = new AnimatorFixture(c, a => a.ApplyRootMotion = applyRootMotion);
         f.Hero.Transform.Rotation = Quat.Euler(0f, 90f, 0f);
         f.Seconds(1f);
@@ -156,10 +156,10 @@ public class AnimatorPlaybackTests
     public void A_disabled_animator_freezes_the_pose_and_resumes_where_it_was()
     {
         var c = new AnimatorController();
-        c.AddState("Run", ProceduralClips.Run(period: 1f));
+        c.AddState("Run", ProceduralClips.Run(AnimatorFixture.Rig, period: 1f));
         using var f = new AnimatorFixture(c);
         f.Seconds(0.2f);
-        var leg = f.Part(FigureParts.LegL);
+        var leg = f.Part(AnimatorFixture.Rig.LeftLeg);
         var frozen = leg.LocalRotation;
         Assert.NotEqual(Quaternion.Identity, frozen);
         float time = f.Animator.NormalizedTime;
@@ -178,17 +178,17 @@ public class AnimatorPlaybackTests
     public void Clips_pose_parts_relative_to_their_rest_pose_and_parts_a_clip_leaves_out_go_back_to_rest()
     {
         var c = new AnimatorController();
-        c.AddState("Squash", ProceduralClips.Squash(period: 1f, amount: 0.2f));
-        c.AddState("Arm", new AnimationClip("Arm", 1f, new[] { FigureParts.ArmL }, (_, p) => p[0].Position = new Vector3(0f, 0f, 0.5f)));
+        c.AddState("Squash", ProceduralClips.Squash(AnimatorFixture.Rig, period: 1f, amount: 0.2f));
+        c.AddState("Arm", new AnimationClip("Arm", 1f, new[] { AnimatorFixture.Rig.LeftArm }, (_, p) => p[0].Position = new Vector3(0f, 0f, 0.5f)));
         using var f = new AnimatorFixture(c);
         f.Seconds(0.25f);
-        var body = f.Part(FigureParts.Body);
+        var body = f.Part(AnimatorFixture.Rig.Body);
         Assert.Equal(0.8f, body.LocalScale.Y, 2);
         Assert.Equal(1f, body.LocalPosition.Y, 4);
 
         f.Animator.Play("Arm");
         f.Step();
         Assert.Equal(Vector3.One, body.LocalScale);
-        Assert.Equal(new Vector3(0f, 1f, 0.5f), f.Part(FigureParts.ArmL).LocalPosition);
+        Assert.Equal(new Vector3(0f, 1f, 0.5f), f.Part(AnimatorFixture.Rig.LeftArm).LocalPosition);
     }
 }

@@ -55,7 +55,7 @@ public class AnimatorTransitionTests
         }
         f.Step();
         Assert.Equal(moves ? "B" : "A", f.Animator.CurrentStateName);
-        Assert.Equal(moves ? 1f : 0f, f.Part("Body").LocalPosition.X, 3);
+        Assert.Equal(moves ? 1f : 0f, f.Part(AnimatorFixture.Rig.Body).LocalPosition.X, 3);
         Assert.Empty(f.Log.Captured);
     }
 
@@ -143,7 +143,7 @@ public class AnimatorTransitionTests
     {
         var c = new AnimatorController().AddFloat("NormalizedSpeed", 1f);
         c.AddState("Idle", AnimatorFixture.Hold("Idle", 0f));
-        c.AddState("Run", ProceduralClips.Run(period: 1f)).WithSpeed(1f, "NormalizedSpeed");
+        c.AddState("Run", ProceduralClips.Run(AnimatorFixture.Rig, period: 1f)).WithSpeed(1f, "NormalizedSpeed");
         using var f = new AnimatorFixture(c);
         f.Step();
         Assert.Equal("Idle", f.Animator.CurrentStateName);

@@ -111,5 +111,9 @@ public class QueryTests
         box.Center = new Vector3(0.5f, 0, 0);
         Assert.Equal(new Vector3(2, 2, 3), box.Bounds.Center);
         Assert.Equal(new Vector3(2, 1, 1), box.Bounds.Size);
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.Radius = 0.5f;
+        Assert.Equal(new Vector3(1, 2, 3), sphere.Bounds.Center);
+        Assert.Equal(new Vector3(2, 2, 2), sphere.Bounds.Size);
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Platform.Core;
+using Platform.Hosting;
 using Platform.Rendering;
 
 namespace Platform.Tests.Rendering;
@@ -23,8 +25,8 @@ public class MeshTests
         var mesh = ByName(name);
         var v = mesh.Vertices;
         var t = mesh.Triangles;
-        Assert.True(t.Count > 0);
-        for (int i = 0; i < t.Count; i += 3)
+        Assert.True(t.Length > 0);
+        for (int i = 0; i < t.Length; i += 3)
         {
             Vector3 a = v[t[i]], b = v[t[i + 1]], c = v[t[i + 2]];
             Vector3 face = Vector3.Cross(b - a, c - a);
@@ -49,5 +51,33 @@ public class MeshTests
         m.AddBlendShape(new BlendShape("Up", new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY }));
         Assert.Equal(0, m.GetBlendShapeIndex("Up"));
         Assert.Throws<ArgumentException>(() => m.SetData(new Vector3[2], new[] { 0, 1, 2 }));
+    }
+
+    [Fact]
+    public void Blend_weights_deform_the_renderer_until_all_are_back_to_zero_and_bump_its_version_on_change()
+    {
+        using var host = new HeadlessHost(new SceneCatalog());
+        var mesh = new Mesh("Tri");
+        mesh.SetData(new[] { Vector3.Zero, Vector3.UnitY, Vector3.UnitX }, new[] { 0, 1, 2 });
+        mesh.AddBlendShape(new BlendShape("Up", new Vector3[3]));
+        mesh.AddBlendShape(new BlendShape("Left", new Vector3[3]));
+        var renderer = new GameObject("R").AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        Assert.False(renderer.HasActiveBlendShapes);
+
+        renderer.SetBlendShapeWeight(1, 50f);
+        Assert.True(renderer.HasActiveBlendShapes);
+        Assert.Equal(new[] { 0f, 50f }, renderer.BlendWeights.ToArray());
+        int version = renderer.BlendVersion;
+        renderer.SetBlendShapeWeight(1, 50f); // unchanged: nothing to upload again
+        renderer.SetBlendShapeWeight(2, 10f); // no such shape
+        Assert.Equal(version, renderer.BlendVersion);
+
+        renderer.SetBlendShapeWeight(0, 20f);
+        renderer.SetBlendShapeWeight(1, 0f);
+        Assert.True(renderer.HasActiveBlendShapes);
+        renderer.SetBlendShapeWeight(0, 0f);
+        Assert.False(renderer.HasActiveBlendShapes);
+        Assert.Equal(version + 3, renderer.BlendVersion);
     }
 }

@@ -131,6 +131,18 @@ public class TextureTests
     }
 
     [Fact]
+    public void Pixels_are_rgba_bytes_with_the_bottom_row_first()
+    {
+        var tex = new Texture2D(2, 2);
+        tex.SetPixel(1, 0, Color.FromBytes(1, 2, 3, 4));
+        tex.SetPixel(0, 1, Color.FromBytes(5, 6, 7, 8));
+        var pixels = tex.Pixels;
+        Assert.Equal(16, pixels.Length);
+        Assert.Equal(new byte[] { 1, 2, 3, 4 }, pixels.Slice(4, 4).ToArray());
+        Assert.Equal(new byte[] { 5, 6, 7, 8 }, pixels.Slice(8, 4).ToArray());
+    }
+
+    [Fact]
     public void Bilinear_sampling_blends_neighbours_and_reads_alpha()
     {
         var tex = new Texture2D(2, 2) { WrapMode = TextureWrapMode.Clamp };

@@ -4,18 +4,20 @@ namespace Platform.Tests.Save;
 
 public class SavePathsTests
 {
+    private const string AppFolder = "some-game";
+
     [Theory]
     [InlineData("flag", "xdg", "flag")]
-    [InlineData(null, "xdg", "xdg/quarrix")]
-    [InlineData("", "xdg", "xdg/quarrix")]
-    [InlineData(null, null, "home/.local/share/quarrix")]
-    [InlineData(null, "", "home/.local/share/quarrix")]
-    [InlineData(null, "relative/xdg", "home/.local/share/quarrix")]
+    [InlineData(null, "xdg", "xdg/some-game")]
+    [InlineData("", "xdg", "xdg/some-game")]
+    [InlineData(null, null, "home/.local/share/some-game")]
+    [InlineData(null, "", "home/.local/share/some-game")]
+    [InlineData(null, "relative/xdg", "home/.local/share/some-game")]
     public void The_flag_wins_then_xdg_data_home_then_the_home_folder(string? flag, string? xdg, string expected)
     {
         using var folder = new SaveTestFolder();
         string Under(string p) => Path.Combine(folder.Path, p);
-        string result = SavePaths.Resolve(flag == null || flag == "" ? flag : Under(flag),
+        string result = SavePaths.Resolve(flag == null || flag == "" ? flag : Under(flag), AppFolder,
             xdg == "xdg" ? Under(xdg) : xdg, Under("home"));
         Assert.Equal(Under(expected), result);
         Assert.True(Directory.Exists(result));
@@ -27,6 +29,6 @@ public class SavePathsTests
         using var folder = new SaveTestFolder();
         string file = Path.Combine(folder.Path, "file");
         File.WriteAllText(file, "");
-        Assert.Equal(Path.Combine(file, "x"), SavePaths.Resolve(Path.Combine(file, "x")));
+        Assert.Equal(Path.Combine(file, "x"), SavePaths.Resolve(Path.Combine(file, "x"), AppFolder));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Hosting;
+using Platform.Input;
 using Platform.Logging;
 using Platform.UI;
 

@@ -79,8 +79,7 @@ public class WidgetTests
         var first = Stick.Find()!;
         using var b = new UiFixture(_ => { });
         Assert.Null(Stick.Find());
-        a.Engine.MakeCurrent();
-        Assert.Same(first, Stick.Find());
+        using (a.Engine.Enter()) Assert.Same(first, Stick.Find());
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public class ContactEffectTests
         TriggerFixture.Body("Crate", new Vector3(0, 1.5f, 0), layer).UseGravity = true;
         f.Seconds(1.5f);
 
-        Assert.Equal(plays ? 1 : 0, f.Game.Host.Haptics.Count(Platform.Haptics.HapticPreset.LightImpact));
+        Assert.Equal(plays ? 1 : 0, f.Game.Host.Haptics.Count(Platform.Haptics.HapticPattern.LightImpact));
         var played = f.Game.Host.Audio.Events.Where(e => e.Kind == AudioRecorder.Kind.Play).ToList();
         Assert.Equal(plays ? 1 : 0, played.Count);
         if (plays)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Input;
@@ -215,6 +216,109 @@ public class EngineContextTests
         Assert.Same(a.Engine.Log, Logger.Current);
         a.Dispose();
     }
+
+    // The fallback and the log are per thread: a fresh thread starts with no engine made on it.
+    private static void OnFreshThread(Action body)
+    {
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try { body(); }
+            catch (Exception e) { failure = e; }
+        });
+        thread.Start();
+        thread.Join();
+        if (failure is not null) throw new Xunit.Sdk.XunitException("On the fresh thread: " + failure);
+    }
+
+    // The engines are only touched inside these helpers, so no stack slot of the test keeps a disposed one alive.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Engine?[] MakeEngines(int count)
+    {
+        var engines = new Engine?[count];
+        for (int i = 0; i < count; i++) engines[i] = new Engine();
+        return engines;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void DisposeAndDrop(Engine?[] engines, int index)
+    {
+        engines[index]!.Dispose();
+        engines[index] = null;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void AssertNewestIsCurrent(Engine?[] engines, Logger[] logs)
+    {
+        int newest = Array.FindLastIndex(engines, e => e is not null);
+        if (newest < 0)
+        {
+            Assert.False(Engine.HasCurrent);
+            Assert.Throws<InvalidOperationException>(() => Engine.Current);
+            return;
+        }
+        Assert.Same(engines[newest], Engine.Current);
+        Assert.Same(logs[newest], Logger.Current);
+    }
+
+    [Theory]
+    [InlineData(new[] { 2, 1, 0 })] // made last first
+    [InlineData(new[] { 0, 1, 2 })] // made first first
+    [InlineData(new[] { 1, 2, 0 })] // the middle one, then the last
+    [InlineData(new[] { 1, 0, 2 })]
+    public void After_a_dispose_the_newest_live_engine_is_current_whatever_was_collected(int[] order) => OnFreshThread(() =>
+    {
+        var engines = MakeEngines(3);
+        var logs = Array.ConvertAll(engines, e => e!.Log);
+        foreach (int index in order)
+        {
+            DisposeAndDrop(engines, index);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            AssertNewestIsCurrent(engines, logs);
+        }
+    });
+
+    [Fact]
+    public void An_engine_disposed_on_another_thread_is_no_longer_current_here() => OnFreshThread(() =>
+    {
+        var first = new Engine();
+        var second = new Engine();
+        OnFreshThread(second.Dispose);
+        Assert.Same(first, Engine.Current);
+        OnFreshThread(first.Dispose);
+        Assert.False(Engine.HasCurrent);
+    });
+
+    [Fact]
+    public void Leaving_the_outermost_span_hands_the_log_to_the_fallback_engine() => OnFreshThread(() =>
+    {
+        var outer = new Engine();
+        Engine inner;
+        using (outer.Enter()) inner = new Engine(); // made inside a span: the fallback once the span ends
+        Assert.Same(inner, Engine.Current);
+        Assert.Same(inner.Log, Logger.Current);
+
+        using (outer.Enter()) inner.Dispose();
+        Assert.Same(outer, Engine.Current);
+        Assert.Same(outer.Log, Logger.Current);
+    });
+
+    [Fact]
+    public void Spans_closed_out_of_order_throw_and_leave_the_open_span_in_place() => OnFreshThread(() =>
+    {
+        var a = new Engine();
+        var b = new Engine();
+        var outer = a.Enter();
+        var inner = b.Enter();
+        Assert.Throws<InvalidOperationException>(() => outer.Dispose());
+        Assert.Same(b, Engine.Current);
+        inner.Dispose();
+        outer.Dispose();
+        Assert.Same(b, Engine.Current);
+        Assert.Same(b.Log, Logger.Current);
+        default(Engine.Scope).Dispose(); // entered nothing, closes nothing
+    });
 
     [Fact]
     public void Entering_a_span_and_running_a_frame_allocate_nothing()

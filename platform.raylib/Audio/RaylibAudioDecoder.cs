@@ -22,10 +22,15 @@ public sealed unsafe class RaylibAudioDecoder : IAudioDecoder
             int count = checked((int)(wave.SampleCount * wave.Channels));
             float* data = Raylib_cs.Raylib.LoadWaveSamples(wave);
             if (data is null) return null;
-            // The clip copies the samples, so raylib's buffer can go at once.
-            var clip = AudioClip.FromSamples(clipName, new ReadOnlySpan<float>(data, count), (int)wave.Channels, (int)wave.SampleRate);
-            Raylib_cs.Raylib.UnloadWaveSamples(data);
-            return clip;
+            try
+            {
+                return AudioClip.FromSamples(clipName, new ReadOnlySpan<float>(data, count), (int)wave.Channels, (int)wave.SampleRate);
+            }
+            finally
+            {
+                // The clip copies the samples, so raylib's buffer can go at once, made or not.
+                Raylib_cs.Raylib.UnloadWaveSamples(data);
+            }
         }
         finally
         {

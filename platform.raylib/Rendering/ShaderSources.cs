@@ -24,7 +24,7 @@ internal static class ShaderSources
         return sb.ToString();
     }
 
-    // Lighting runs per vertex: exact for the flat-faced voxel meshes this game draws, and it keeps the
+    // Lighting runs per vertex: exact for flat-faced meshes (one normal per face), and it keeps the
     // fragment work (the cost on a software rasteriser and on phones) to one texture read.
     private const string VertexBody = """
         in vec3 vertexPosition;

@@ -14,6 +14,8 @@ public static class SavePaths
 
     internal static string Resolve(string? saveDirFlag, string appFolder, string? xdgDataHome, string home)
     {
+        // Without a folder of its own the save would land loose in the user's data folder.
+        if (string.IsNullOrWhiteSpace(appFolder)) throw new ArgumentException("The app folder must name a folder.", nameof(appFolder));
         string folder;
         if (!string.IsNullOrWhiteSpace(saveDirFlag))
             folder = Path.GetFullPath(saveDirFlag);

@@ -7,6 +7,7 @@ public class EngineSourceTests
     private static readonly string[] GameWords =
     {
         "quarrix", "CarriedVoxel", "PhysicsVoxel", "TARVOSGameKit", "\"ArmL\"", "\"ArmR\"", "\"LegL\"", "\"LegR\"",
+        "Ragdoll", "CollectibleSight", "EnemySight",
     };
 
     [Fact]

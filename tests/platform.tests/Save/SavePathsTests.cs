@@ -23,6 +23,16 @@ public class SavePathsTests
         Assert.True(Directory.Exists(result));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void An_empty_app_folder_is_refused_even_with_a_save_dir(string appFolder)
+    {
+        using var folder = new SaveTestFolder();
+        Assert.Throws<ArgumentException>(() => SavePaths.Resolve(null, appFolder, folder.Path, folder.Path));
+        Assert.Throws<ArgumentException>(() => SavePaths.Resolve(folder.Path, appFolder));
+    }
+
     [Fact]
     public void A_folder_that_cannot_be_made_is_still_returned_for_the_store_to_report()
     {

@@ -27,7 +27,7 @@ public static class ArenaCharacterModel
 
         var shape = source.Shape;
         var offset = VoxelFigure.Offset(shape);
-        var partObjects = new Transform[FigureParts.All.Length];
+        var partObjects = new Transform[FigureParts.All.Count];
         for (int p = 0; p < partObjects.Length; p++)
         {
             var part = (CharacterPart)p;

@@ -14,5 +14,5 @@ public static class FigureParts
 
     public static readonly FigureRig Rig = new(Head, Body, ArmL, ArmR, LegL, LegR);
 
-    public static string[] All => Rig.Parts;
+    public static IReadOnlyList<string> All => Rig.Parts;
 }

@@ -29,7 +29,7 @@ public static class VoxelCharacterModel
         var materials = VoxelMaterials.For(palette);
         var cubeScale = new Vector3(voxelSize * 0.98f);
 
-        var partObjects = new Transform[FigureParts.All.Length];
+        var partObjects = new Transform[FigureParts.All.Count];
         for (int p = 0; p < partObjects.Length; p++)
         {
             var part = (CharacterPart)p;

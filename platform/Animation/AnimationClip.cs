@@ -16,7 +16,7 @@ public sealed class AnimationClip
 {
     private readonly List<AnimationEvent> _events = new();
 
-    public AnimationClip(string name, float length, string[] parts, ClipSampler sampler, RootCurve? root = null)
+    public AnimationClip(string name, float length, IReadOnlyList<string> parts, ClipSampler sampler, RootCurve? root = null)
     {
         Name = name;
         Length = MathF.Max(0f, length);
@@ -30,7 +30,7 @@ public sealed class AnimationClip
     /// <summary>Seconds of one cycle; 0 for a still pose.</summary>
     public float Length { get; }
 
-    public string[] Parts { get; }
+    public IReadOnlyList<string> Parts { get; }
 
     public ClipSampler Sampler { get; }
 

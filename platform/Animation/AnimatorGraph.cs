@@ -54,8 +54,8 @@ internal sealed class AnimatorGraph
         {
             var d = defs[i];
             var parts = d.Clip?.Parts ?? Array.Empty<string>();
-            var map = new int[parts.Length];
-            for (int p = 0; p < parts.Length; p++)
+            var map = new int[parts.Count];
+            for (int p = 0; p < parts.Count; p++)
             {
                 int slot = g.PartNames.IndexOf(parts[p]);
                 if (slot < 0)
@@ -65,7 +65,7 @@ internal sealed class AnimatorGraph
                 }
                 map[p] = slot;
             }
-            g.MaxClipParts = Math.Max(g.MaxClipParts, parts.Length);
+            g.MaxClipParts = Math.Max(g.MaxClipParts, parts.Count);
             var factories = d.BehaviourFactories;
             var behaviours = new StateMachineBehaviour[factories.Count];
             for (int b = 0; b < behaviours.Length; b++) behaviours[b] = factories[b]();

@@ -299,7 +299,7 @@ internal sealed class AnimatorRuntime
         if (clip is null) return;
         float len = clip.Length;
         float t = len <= 0f ? 0f : s.Definition.Loop ? Wrap(p.Time, len) : Math.Clamp(p.Time, 0f, len);
-        var span = _scratch.AsSpan(0, clip.Parts.Length);
+        var span = _scratch.AsSpan(0, clip.Parts.Count);
         span.Fill(PartPose.Identity);
         clip.Sample(t, span);
         var map = s.ClipToRig;

@@ -7,7 +7,8 @@ namespace Platform.Tests;
 /// <summary>
 /// Reads the engine's sources: which folder of <c>platform/</c> names which (a <c>using Platform.X</c>, a name
 /// qualified with <c>Platform.X</c> or with a sibling folder's name, <c>X.TypeOfX</c>). The core stands on logging
-/// and maths only, and no two folders point at each other, however far round.
+/// and maths only, no two folders point at each other, however far round, and every folder names exactly what its
+/// row of the README's drawing says.
 /// </summary>
 public partial class LayeringTests
 {
@@ -28,6 +29,81 @@ public partial class LayeringTests
         var cycle = FindCycle(graph);
         Assert.True(cycle is null, cycle is null ? "" : "Folders in a cycle: " + string.Join(" -> ", cycle) +
             " (" + string.Join("; ", cycle.Zip(cycle.Skip(1), (a, b) => $"{a} -> {b} in {string.Join(", ", graph[a][b])}")) + ")");
+    }
+
+    // The README's drawing of platform/, row for row: each folder and every folder its sources name.
+    private static readonly (string Folder, string[] Names)[] Drawing =
+    [
+        ("Hosting", ["Rendering", "UI", "Audio", "Haptics", "Input", "Core", "Logging"]),
+        ("Rendering", ["UI", "Cameras", "Input", "Core", "Logging", "Mathx"]),
+        ("UI", ["Tweens", "Input", "Core", "Mathx"]),
+        ("Feedback", ["Cameras", "Core", "Mathx"]),
+        ("Physics", ["Core", "Logging", "Mathx"]),
+        ("Tweens", ["Core", "Logging", "Mathx"]),
+        ("Input", ["Core", "Mathx"]),
+        ("Audio", ["Core", "Logging", "Mathx"]),
+        ("Haptics", ["Core"]),
+        ("Animation", ["Core", "Logging", "Mathx"]),
+        ("Cameras", ["Core", "Mathx"]),
+        ("Splines", ["Core"]),
+        ("Analytics", ["Core", "Logging"]),
+        ("Core", ["Logging", "Mathx"]),
+        ("Save", ["Logging"]),
+        ("Logging", []),
+        ("Mathx", []),
+        ("Rng", []),
+    ];
+
+    private const string UpdateBoth = "change the table in LayeringTests and the drawing in the README's layout section together";
+
+    [Fact]
+    public void Every_folder_names_exactly_the_folders_its_row_of_the_drawing_names()
+    {
+        var graph = Graph();
+        var drawn = Drawing.ToDictionary(r => r.Folder, r => r.Names);
+        var wrong = new List<string>();
+        foreach (var (folder, names) in graph.OrderBy(g => g.Key))
+        {
+            if (!drawn.TryGetValue(folder, out var expected))
+            {
+                wrong.Add($"{folder} has no row");
+                continue;
+            }
+            foreach (var other in names.Keys.Except(expected).Order())
+                wrong.Add($"{folder} -> {other} (in {string.Join(", ", names[other])}) is not drawn");
+            foreach (var other in expected.Except(names.Keys).Order())
+                wrong.Add($"{folder} -> {other} is drawn but no source of {folder} names {other}");
+        }
+        foreach (var folder in drawn.Keys.Except(graph.Keys)) wrong.Add($"{folder} is drawn but is no folder");
+        Assert.True(wrong.Count == 0, $"The engine folders' links differ from their drawing ({UpdateBoth}): " + string.Join("; ", wrong));
+    }
+
+    [Fact]
+    public void The_readme_draws_the_table_row_for_row()
+    {
+        var rows = ReadmeDrawing();
+        Assert.True(rows.Count > 0, "The README's drawing of platform/ was not found.");
+        string Show(IEnumerable<(string Folder, string[] Names)> r) =>
+            string.Join("\n", r.Select(x => $"{x.Folder} -> {(x.Names.Length == 0 ? "nothing" : string.Join(" ", x.Names))}"));
+        Assert.True(Show(Drawing) == Show(rows), $"The README's drawing differs from the table ({UpdateBoth}).\nTable:\n{Show(Drawing)}\nREADME:\n{Show(rows)}");
+    }
+
+    // The fenced block after the paragraph that opens with "The folders of `platform/`": "Folder  what it holds  -> Names".
+    private static List<(string Folder, string[] Names)> ReadmeDrawing()
+    {
+        var lines = File.ReadAllLines(Path.Combine(Path.GetDirectoryName(PlatformSources())!, "README.md"));
+        int at = Array.FindIndex(lines, l => l.StartsWith("The folders of `platform/`"));
+        var rows = new List<(string, string[])>();
+        if (at < 0) return rows;
+        int open = Array.FindIndex(lines, at, l => l.StartsWith("```"));
+        for (int i = open + 1; open >= 0 && i < lines.Length && !lines[i].StartsWith("```"); i++)
+        {
+            var row = Regex.Match(lines[i], @"^(\w+)\s.*->\s*(.*)$");
+            if (!row.Success) continue;
+            var names = row.Groups[2].Value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            rows.Add((row.Groups[1].Value, names is ["nothing"] ? [] : names));
+        }
+        return rows;
     }
 
     /// <summary>For each folder, the folders its files name and in which files.</summary>

@@ -73,7 +73,7 @@ public class ArenaBench
     [Benchmark]
     public void ArenaFrame() => _host.Step();
 
-    private void Build()
+    private void Build(Scene scene)
     {
         var rig = new CarrierRig<Character>("C", Vector3.Zero);
         // Twice the holders, so the model never fills and never upgrades.

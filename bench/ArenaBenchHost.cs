@@ -7,9 +7,9 @@ namespace Bench;
 // A headless host with a hand-built arena loaded additively over an empty scene, as the game loads its levels.
 internal static class ArenaBenchHost
 {
-    public static HeadlessHost Start(Action build)
+    public static HeadlessHost Start(Action<Scene> build)
     {
-        var catalog = new SceneCatalog().Add("Empty", _ => { }).Add("Arena", _ => build());
+        var catalog = new SceneCatalog().Add("Empty", _ => { }).Add("Arena", build);
         var host = new HeadlessHost(catalog, new Logger { WriteToConsole = false });
         host.LoadScene("Empty");
         host.Step();

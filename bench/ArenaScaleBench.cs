@@ -41,9 +41,9 @@ public class ArenaScaleBench
     [Benchmark]
     public void ArenaFrame() => _host.Step();
 
-    private void Build()
+    private void Build(Scene scene)
     {
-        GameLayers.Setup(Engine.Current);
+        GameLayers.Setup(scene.Engine);
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(120f, 1f, 120f);

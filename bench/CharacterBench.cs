@@ -30,9 +30,9 @@ public class CharacterBench
     [GlobalSetup]
     public void Setup()
     {
-        var catalog = new SceneCatalog().Add("Characters", _ =>
+        var catalog = new SceneCatalog().Add("Characters", scene =>
         {
-            GameLayers.Setup(Engine.Current);
+            GameLayers.Setup(scene.Engine);
             if (!Airborne)
             {
                 var ground = new GameObject("Ground");

@@ -31,7 +31,7 @@ public class SteadyFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        var catalog = GameCatalog.Create().Add(Crowd, _ => BuildCrowd());
+        var catalog = GameCatalog.Create().Add(Crowd, BuildCrowd);
         _host = new HeadlessHost(catalog, new Logger { WriteToConsole = false });
         _host.LoadScene(Scene);
         // Past the scenes' opening events (the showcase's ragdoll at 1.2 s), the first blinks and smiles and the
@@ -45,9 +45,9 @@ public class SteadyFrameBench
     [Benchmark]
     public void Frame() => _host.Step();
 
-    private static void BuildCrowd()
+    private static void BuildCrowd(Scene scene)
     {
-        GameLayers.Setup(Engine.Current);
+        GameLayers.Setup(scene.Engine);
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);

@@ -31,13 +31,12 @@ public static class ArenaTestScene
 
     public static void Build(Scene scene)
     {
-        if (CopiesLoaded() < 2)
+        if (CopiesLoaded(scene.Engine) < 2)
         {
             SceneManager.LoadScene(Name, LoadSceneMode.Additive);
             return;
         }
-        var engine = Engine.Current;
-        GameLayers.Setup(engine);
+        GameLayers.Setup(scene.Engine);
         ShowcaseMovementLook.Lighting();
         var palette = VoxelPalettes.Meadow;
         BuildGround(palette);
@@ -76,9 +75,9 @@ public static class ArenaTestScene
         game._mainCharacter = player;
     }
 
-    private static int CopiesLoaded()
+    private static int CopiesLoaded(Engine engine)
     {
-        var loaded = Engine.Current.Scenes.Loaded;
+        var loaded = engine.Scenes.Loaded;
         int n = 0;
         for (int i = 0; i < loaded.Count; i++)
             if (loaded[i].Name == Name) n++;

@@ -18,7 +18,7 @@ public static class CharacterShowcaseScene
 
     public static void Build(Scene scene)
     {
-        GameLayers.Setup(Engine.Current);
+        GameLayers.Setup(scene.Engine);
         DaylightLook.Apply();
         DaylightLook.Sun(Quat.Euler(50f, 30f, 0f), 0.65f);
 

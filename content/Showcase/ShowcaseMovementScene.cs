@@ -39,12 +39,12 @@ public static class ShowcaseMovementScene
     {
         // The track's level manager must sit in a level loaded beside another scene, as in the game: the first
         // copy of this scene builds the world and loads a second copy that holds only the level manager.
-        if (CopiesLoaded() > 1)
+        if (CopiesLoaded(scene.Engine) > 1)
         {
-            BuildLevelManager();
+            BuildLevelManager(scene.Engine);
             return;
         }
-        GameLayers.Setup(Engine.Current);
+        GameLayers.Setup(scene.Engine);
         ShowcaseMovementLook.Lighting();
         BuildGround();
         var materials = new Material[Palette.Length];
@@ -74,21 +74,21 @@ public static class ShowcaseMovementScene
         SceneManager.LoadScene(Name, LoadSceneMode.Additive);
     }
 
-    private static int CopiesLoaded()
+    private static int CopiesLoaded(Engine engine)
     {
-        var loaded = Engine.Current.Scenes.Loaded;
+        var loaded = engine.Scenes.Loaded;
         int n = 0;
         for (int i = 0; i < loaded.Count; i++)
             if (loaded[i].Name == Name) n++;
         return n;
     }
 
-    private static void BuildLevelManager()
+    private static void BuildLevelManager(Engine engine)
     {
         var level = new GameObject("LevelManager").AddComponent<LevelManagerBase>();
         level._useSpline = true;
         level._splineWidth = TrackWidth;
-        level._levelSpline = Engine.Current.Scenes.Find(TrackSplineName)?.GetComponent<SplinePath>();
+        level._levelSpline = engine.Scenes.Find(TrackSplineName)?.GetComponent<SplinePath>();
     }
 
     private static void BuildGround()

@@ -25,7 +25,7 @@ public static class ShowcasePhysicsScene
 
     public static void Build(Scene scene)
     {
-        GameLayers.Setup(Engine.Current);
+        GameLayers.Setup(scene.Engine);
         var settings = RenderSettings.Current;
         settings.BackgroundColor = Color.FromHex("#D6EEFF");
         settings.AmbientSky = new Color(0.64f, 0.72f, 0.84f);

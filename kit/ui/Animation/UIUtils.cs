@@ -103,7 +103,7 @@ public static class UIUtils
         var image = button.GetComponent<Image>();
         if (image is null)
         {
-            if (Callback is not null) Tween.Delay(0.25f, Callback);
+            if (Callback is not null) Tween.Delay(0.25f, Callback).SetTarget(button);
             return;
         }
         SetImageAlpha(image, 0f);

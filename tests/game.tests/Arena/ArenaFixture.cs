@@ -27,9 +27,9 @@ public static class ArenaFixture
     // Builds the scene, the managers last so the abilities hear the game start.
     public static TestGame Boot(Action<World> build, Action<LevelManager>? level = null, int frames = 1)
     {
-        var catalog = new SceneCatalog().Add("Empty", _ => { }).Add(Scene, _ =>
+        var catalog = new SceneCatalog().Add("Empty", _ => { }).Add(Scene, scene =>
         {
-            GameLayers.Setup(Engine.Current);
+            GameLayers.Setup(scene.Engine);
             var world = new World
             {
                 Dead = new GameObject("DeadVoxels").Transform,

@@ -16,7 +16,7 @@ public sealed class TestGame : IDisposable
 {
     private TestGame(SceneCatalog catalog, string? saveDir, int width, int height)
     {
-        SaveDir = saveDir ?? Directory.CreateTempSubdirectory("quarrix-test-").FullName;
+        SaveDir = saveDir ?? Directory.CreateTempSubdirectory("headless-test-").FullName;
         OwnsSaveDir = saveDir is null;
         Logger = new Logger { Capture = true, WriteToConsole = false };
         Host = new HeadlessHost(catalog, Logger, width, height);

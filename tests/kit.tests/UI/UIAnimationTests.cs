@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Platform.Animation;
 using Platform.Core;
 using Platform.Mathx;
 using Platform.UI;
@@ -121,5 +122,29 @@ public class UIAnimationTests
         item.loopCycles = 4;
         scope.Game.Step();
         Assert.Equal(1, item.LoopCycles);
+    }
+
+    // Each kind sets its own parameter with its own value and leaves the other three as they were.
+    [Theory]
+    [InlineData(AnimatorParameterType.Trigger, "1,0,0,False")]
+    [InlineData(AnimatorParameterType.Float, "0,2.5,0,False")]
+    [InlineData(AnimatorParameterType.Int, "0,0,7,False")]
+    [InlineData(AnimatorParameterType.Bool, "0,0,0,True")]
+    public void An_animator_step_calls_the_setter_of_its_kind(AnimatorParameterType kind, string expected)
+    {
+        using var scope = new TestGameScope();
+        var animator = new GameObject("Animated", UIManagerBase.Instance!.Transform).AddComponent<Animator>();
+        animator.Controller = new AnimatorController("UI").AddTrigger("Show").AddFloat("Speed").AddInt("Count").AddBool("Open");
+        var step = new UIAnimationItemChild_Animator
+        {
+            StateMachine = animator, AnimatorParameterType = kind,
+            Trigger = "Show", FloatString = "Speed", FloatValue = 2.5f, IntString = "Count", IntValue = 7, BoolString = "Open", BoolValue = true,
+        };
+        bool done = false;
+        step.Play(() => done = true);
+        Assert.True(done);
+        var seen = string.Join(",", animator.GetTrigger("Show") ? 1 : 0, animator.GetFloat("Speed").ToString(System.Globalization.CultureInfo.InvariantCulture),
+            animator.GetInteger("Count"), animator.GetBool("Open"));
+        Assert.Equal(expected, seen);
     }
 }

@@ -41,6 +41,19 @@ public sealed class TestGame : IDisposable
         return game;
     }
 
+    /// <summary>
+    /// Boots an empty scene, then loads <paramref name="scene"/> beside it, as the game loads its scenes: a manager
+    /// alone in the only scene would reboot it. <paramref name="before"/> runs between the two.
+    /// </summary>
+    public static TestGame BootBeside(string scene, Action<Scene> build, int frames = 1, Action<TestGame>? before = null)
+    {
+        var game = Boot("Empty", new SceneCatalog().Add("Empty", _ => { }).Add(scene, build));
+        before?.Invoke(game);
+        game.Engine.Scenes.RequestLoad(scene, LoadSceneMode.Additive);
+        game.Step(frames);
+        return game;
+    }
+
     public TestGame Step(int frames = 1)
     {
         Host.Step(frames);

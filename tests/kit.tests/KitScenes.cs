@@ -39,9 +39,6 @@ internal static class KitScenes
         return game;
     }
 
-    public static void Coins(TestGame game, int coins, int gems = 0) =>
-        game.Save.SetList(SaveReferences.CurrencyCounts, new List<CurrencyCount> { new(ShopCurrencyType.Coin, coins), new(ShopCurrencyType.Gem, gems) });
-
     private static void BuildPersistent()
     {
         new GameObject("GlobalManager").AddComponent<GlobalManager>()._levelCount = LevelCount;

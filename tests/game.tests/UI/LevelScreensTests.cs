@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harness;
 using Platform.Core;
 using Platform.UI;
 using TARVOSGameKit;
@@ -68,7 +69,7 @@ public class LevelScreensTests
     [Fact]
     public void A_won_level_runs_the_end_score_and_the_coin_cloud_into_the_level_completed_screen()
     {
-        using var game = UIBoot.Start(g => UIBoot.Coins(g, 100));
+        using var game = UIBoot.Start(g => SavedCurrency.Coins(g, 100));
         var ui = UIManagerBase.Instance!;
         game.TapNormalised(0.5f, 0.6f);
         game.StepSeconds(0.6f);
@@ -137,7 +138,7 @@ public class LevelScreensTests
     [Fact]
     public void One_star_of_three_pops_one_and_turns_the_others()
     {
-        using var scope = new TestGameScope();
+        using var scope = new TestGameScope(UIBoot.Start);
         var stars = UIManagerBase.Instance!.UIScreens.UIScreen_LevelCompleted!.endStarsSequence!;
         LevelManagerBase.Instance!.levelStars = 1;
         UIManagerBase.Instance.DisplayScreen(UIManagerBase.Instance.UIScreens.UIScreen_LevelCompleted);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Harness;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Mathx;
@@ -31,7 +32,7 @@ public class UIAnimationTests
     [Fact]
     public void The_count_up_shows_whole_numbers_from_the_prefix_and_start_to_the_end()
     {
-        using var scope = new TestGameScope();
+        using var scope = new TestGameScope(KitScenes.Start);
         var text = new GameObject("Count", UIManagerBase.Instance!.Transform).AddComponent<Text>();
         bool done = false;
         UIManagerBase.Instance.StartRoutine(UIUtils.ChangeTextValueOverTimeWithBump(text, 0.5f, 37, 0, 1.2f, 0.1f, () => done = true, 0f, "+"));
@@ -52,7 +53,7 @@ public class UIAnimationTests
     [Fact]
     public void A_fade_from_zero_back_to_the_authored_alpha()
     {
-        using var scope = new TestGameScope();
+        using var scope = new TestGameScope(KitScenes.Start);
         var image = new GameObject("Img", UIManagerBase.Instance!.Transform).AddComponent<Image>();
         image.Color = new Color(1f, 0.5f, 0.2f, 0.6f);
         var fade = new UIAnimationItemChild_Fade
@@ -70,7 +71,7 @@ public class UIAnimationTests
     [Fact]
     public void At_time_scale_zero_game_time_steps_stand_still_and_real_time_recipes_move()
     {
-        using var scope = new TestGameScope();
+        using var scope = new TestGameScope(KitScenes.Start);
         var root = UIManagerBase.Instance!.Transform;
         var rt = new GameObject("Rect", root).AddComponent<RectTransform>();
         var text = new GameObject("Text", root).AddComponent<Text>();
@@ -95,7 +96,7 @@ public class UIAnimationTests
     [InlineData(UIAnimationItem.LoopDurationType.Infinite, false)]
     public void An_intro_chained_with_a_loop_plays_the_outro_only_after_finite_cycles(UIAnimationItem.LoopDurationType loopType, bool outro)
     {
-        using var scope = new TestGameScope();
+        using var scope = new TestGameScope(KitScenes.Start);
         var go = new GameObject("Animated", UIManagerBase.Instance!.Transform);
         go.SetActive(false); // configured before its first enable
         var rt = go.AddComponent<RectTransform>();
@@ -116,7 +117,7 @@ public class UIAnimationTests
     [Fact]
     public void A_once_loop_forces_a_single_cycle_from_the_first_frame()
     {
-        using var scope = new TestGameScope();
+        using var scope = new TestGameScope(KitScenes.Start);
         var item = new GameObject("Once", UIManagerBase.Instance!.Transform).AddComponent<UIAnimationItem>();
         item.loopDurationType = UIAnimationItem.LoopDurationType.Once;
         item.loopCycles = 4;
@@ -132,7 +133,7 @@ public class UIAnimationTests
     [InlineData(AnimatorParameterType.Bool, "0,0,0,True")]
     public void An_animator_step_calls_the_setter_of_its_kind(AnimatorParameterType kind, string expected)
     {
-        using var scope = new TestGameScope();
+        using var scope = new TestGameScope(KitScenes.Start);
         var animator = new GameObject("Animated", UIManagerBase.Instance!.Transform).AddComponent<Animator>();
         animator.Controller = new AnimatorController("UI").AddTrigger("Show").AddFloat("Speed").AddInt("Count").AddBool("Open");
         var step = new UIAnimationItemChild_Animator

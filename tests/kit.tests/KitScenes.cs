@@ -149,7 +149,11 @@ internal static class KitScenes
         var cloud = Child("CoinCloud", hud.Transform).AddComponent<EndScoreCoinCloudSequence>();
         cloud.ps_coinCloud = endScore.GetComponent<RectTransform>();
         cloud.particlesContainer = cloud.Transform;
-        cloud.coinTemplate = new Prefab("Coin", go => go.AddComponent<RectTransform>().GameObject.AddComponent<Image>());
+        cloud.coinTemplate = new Prefab("Coin", go =>
+        {
+            go.AddComponent<RectTransform>();
+            go.AddComponent<Image>();
+        });
         cloud.img_hudCoins = Child("CoinIcon", hud.currencyObject!.Transform).AddComponent<Image>();
         cloud.txt_hudCoins = hud.TXT_currencys[0];
         hud.coinCloudSequence = cloud;

@@ -16,8 +16,9 @@ public static class Usage
         Runs and checks:
           --headless         no window: run frames on the headless host (needs --frames, --levels or a script that quits)
           --frames N         quit after N frames
-          --fixed-step       fixed frame time of 1/fps seconds, deterministic physics and random draws seeded by --seed,
-                             so runs with the same flags repeat exactly
+          --fixed-step       fixed frame time (window: 1/fps seconds; headless frames are always 1/60 s), deterministic
+                             physics and random draws seeded by --seed, so runs with the same flags repeat exactly (but
+                             for frame times and allocations)
           --seed N           seed of the random draws (default with --fixed-step: 1, else the clock); also the autoplay's
                              seed unless QUARRIX_AUTOPLAY_SEED is set
           --screenshot FILE  write the last frame drawn as a PNG (window only)

@@ -12,6 +12,8 @@ public sealed record RunReport
     public required int Frames { get; init; }
     public required double GameTimeSeconds { get; init; }
     public required FrameMs FrameMs { get; init; }
+    /// <summary>Bytes the frame thread allocated, per frame. Varies between otherwise identical runs: multithreaded
+    /// physics shares each step between the frame thread and the workers as the scheduler decides.</summary>
     public required double AllocatedBytesPerFrame { get; init; }
     public int? Level { get; init; }
     public string? LevelScene { get; init; }

@@ -50,10 +50,10 @@ public static class ArenaTestScene
             VoxelGroupTemplate.Build(groups.Transform, shape, palette, new Vector3(x, 0f, z), tier, yaw);
         }
 
-        var player = ArenaCharacterTemplate.Main(null, PlayerSpawn, palette, CharacterModelDefaults.All);
+        var player = ArenaCharacterTemplate.Main(null, PlayerSpawn, palette, CharacterLevelDefaults.All);
         ArenaTestHud.Build(player.VoxelAbility!);
-        var red = ArenaCharacterTemplate.Enemy(null, new Vector3(-12f, 0.05f, 2f), palette, CharacterModelDefaults.All, Color.FromHex("#E8463C"), "Enemy Red", new Vector2(2.6f, 3.8f), 4f, 9f);
-        var blue = ArenaCharacterTemplate.Enemy(null, new Vector3(12f, 0.05f, 4f), palette, CharacterModelDefaults.All, Color.FromHex("#7C5CFF"), "Enemy Blue", new Vector2(2.4f, 3.6f), 4f, 9f);
+        var red = ArenaCharacterTemplate.Enemy(null, new Vector3(-12f, 0.05f, 2f), palette, CharacterLevelDefaults.All, Color.FromHex("#E8463C"), "Enemy Red", new Vector2(2.6f, 3.8f), 4f, 9f);
+        var blue = ArenaCharacterTemplate.Enemy(null, new Vector3(12f, 0.05f, 4f), palette, CharacterLevelDefaults.All, Color.FromHex("#7C5CFF"), "Enemy Blue", new Vector2(2.4f, 3.6f), 4f, 9f);
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = PlayerSpawn + new Vector3(0f, 7.8f, -6.5f);

@@ -52,7 +52,7 @@ public static class LevelGenerator
         var models = new List<CharacterBlueprint>();
         for (int i = 0; i < r.ModelCount; i++)
         {
-            modelData.Add(CharacterModelDefaults.All[i]);
+            modelData.Add(CharacterLevelDefaults.All[i]);
             models.Add(LevelSupply.FindModel(modelData[i].Model)!);
         }
         var radii = new float[models.Count];

@@ -60,9 +60,10 @@ internal static class LevelLayoutChecks
         var enemies = level.Enemies;
         c.Require(enemies.Count >= LevelLimits.MinEnemies && enemies.Count <= LevelLimits.MaxEnemies, "$.enemies",
             $"needs {LevelLimits.MinEnemies} to {LevelLimits.MaxEnemies} enemies, not {enemies.Count}");
-        var modelNames = new HashSet<string>();
+        var modelIndex = new Dictionary<string, int>();
         if (level.CharacterModels != null)
-            foreach (var m in level.CharacterModels) if (m?.Model != null) modelNames.Add(m.Model);
+            for (int m = 0; m < level.CharacterModels.Count; m++)
+                if (level.CharacterModels[m]?.Model is { } model) modelIndex.TryAdd(model, m);
         for (int i = 0; i < enemies.Count; i++)
         {
             string p = $"$.enemies[{i}]";
@@ -75,8 +76,7 @@ internal static class LevelLayoutChecks
             c.Require(e.CharacterSightRange > 0, p + ".characterSightRange", $"must be positive, not {LevelValidator.F(e.CharacterSightRange)}");
             c.Require(e.CollectibleSightRange > 0, p + ".collectibleSightRange", $"must be positive, not {LevelValidator.F(e.CollectibleSightRange)}");
             if (c.Present(e.Models, p + ".models") && c.Require(e.Models.Count > 0, p + ".models", "needs at least one model"))
-                for (int m = 0; m < e.Models.Count; m++)
-                    c.Require(modelNames.Contains(e.Models[m]), $"{p}.models[{m}]", $"'{e.Models[m]}' is not one of the level's character models");
+                CheckEnemyModels(c, e.Models, p + ".models", modelIndex);
             if (!c.Present(e.Spawn, p + ".spawn") || !c.Present(e.Spawn.Position, p + ".spawn.position")) continue;
             var pos = e.Spawn.Position;
             if (!SpawnPoint(c, pos, p + ".spawn.position", hx, hz, groups)) continue;
@@ -86,6 +86,26 @@ internal static class LevelLayoutChecks
             for (int j = 0; j < i; j++)
                 if (enemies[j]?.Spawn?.Position is { } other && Distance(pos, other) < LevelLimits.EnemyToEnemySpawn)
                     c.Add(p + ".spawn.position", $"is on top of enemies[{j}]'s spawn");
+        }
+    }
+
+    // The builder plays an enemy's models in the file's order, so they must go smallest first, as the level lists them,
+    // or the enemy would shrink when it upgrades.
+    private static void CheckEnemyModels(LevelChecker c, IReadOnlyList<string> models, string path, Dictionary<string, int> modelIndex)
+    {
+        int previous = -1;
+        string? previousName = null;
+        for (int m = 0; m < models.Count; m++)
+        {
+            string? name = models[m];
+            int index = -1;
+            if (!c.Require(name is not null && modelIndex.TryGetValue(name, out index), $"{path}[{m}]", $"'{name}' is not one of the level's character models"))
+                continue;
+            if (index <= previous)
+                c.Add($"{path}[{m}]", $"'{name}' comes after '{previousName}', which is not smaller: an enemy's models go smallest first, " +
+                                      "in the order of the level's character models");
+            previous = index;
+            previousName = name;
         }
     }
 

@@ -42,7 +42,6 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     private bool _dispatching;
     private int _stepIndex;
     private int _markStamp = 1;
-    private bool _deterministic;
 
     private PhysicsWorld(Engine engine)
     {
@@ -91,12 +90,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     /// <summary>Jitter2's deterministic solve: bit-identical runs, single- or multithreaded, at a small cost.</summary>
     public bool Deterministic
     {
-        get => _deterministic;
-        set
-        {
-            _deterministic = value;
-            _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
-        }
+        get => _world.SolveMode == SolveMode.Deterministic;
+        set => _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
     }
 
     public int SubstepCount

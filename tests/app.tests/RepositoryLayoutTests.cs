@@ -2,31 +2,53 @@ namespace App.Tests;
 
 public class RepositoryLayoutTests
 {
-    // Build output and tool folders are not part of a checkout.
-    private static readonly HashSet<string> Untracked = new(StringComparer.Ordinal)
-    {
-        ".git", "bin", "obj", "TestResults", "BenchmarkDotNet.Artifacts", "out", ".vs", ".idea",
-    };
-
     [Fact]
     public void No_two_paths_differ_only_by_case_so_a_checkout_on_a_case_insensitive_disk_works()
     {
-        var clashes = new List<string>();
-        Collect(RepositoryRoot(), clashes);
+        var clashes = CaseClashes(RepositoryPaths.Of(RepositoryRoot()));
         Assert.True(clashes.Count == 0, "paths that differ only by case: " + string.Join("; ", clashes));
     }
 
-    private static void Collect(string directory, List<string> clashes)
+    [Fact]
+    public void The_walk_without_git_skips_links_and_build_output_only_where_it_is_made()
     {
-        var seen = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        foreach (var entry in Directory.EnumerateFileSystemEntries(directory))
+        string root = Directory.CreateTempSubdirectory("quarrix-layout-").FullName;
+        try
         {
-            string name = Path.GetFileName(entry);
-            if (Untracked.Contains(name)) continue;
-            if (seen.TryGetValue(name, out var other)) clashes.Add($"{other} <-> {entry}");
-            else seen.Add(name, entry);
-            if (Directory.Exists(entry)) Collect(entry, clashes);
+            foreach (var file in new[] { "tool/tool.csproj", "tool/bin/A.dll", "tool/bin/a.dll", "out/B", "out/b",
+                         "data/out/C.json", "data/out/c.json", "data/bin/D", "data/bin/d" })
+            {
+                string path = Path.Combine(root, file);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllText(path, "");
+            }
+            Directory.CreateSymbolicLink(Path.Combine(root, "data", "Loop"), root);
+            Directory.CreateDirectory(Path.Combine(root, "data", "loop"));
+
+            var clashes = CaseClashes(RepositoryPaths.Walk(root));
+
+            Assert.Equal(new[] { "data/Loop <-> data/loop", "data/bin/D <-> data/bin/d", "data/out/C.json <-> data/out/c.json" }, clashes);
         }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    // Every folder on a path counts: "a/B/x" and "a/b/y" clash at "a/B" and "a/b".
+    private static List<string> CaseClashes(IEnumerable<string> paths)
+    {
+        var first = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        var clashes = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (string path in paths)
+            for (int end = path.IndexOf('/'); ; end = path.IndexOf('/', end + 1))
+            {
+                string prefix = end < 0 ? path : path[..end];
+                if (!first.TryAdd(prefix, prefix) && first[prefix] is var other && other != prefix)
+                    clashes.Add(string.CompareOrdinal(other, prefix) < 0 ? $"{other} <-> {prefix}" : $"{prefix} <-> {other}");
+                if (end < 0) break;
+            }
+        return clashes.ToList();
     }
 
     private static string RepositoryRoot()

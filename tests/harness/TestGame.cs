@@ -16,7 +16,7 @@ public sealed class TestGame : IDisposable
 {
     private TestGame(SceneCatalog catalog, string? saveDir, int width, int height)
     {
-        SaveDir = saveDir ?? Directory.CreateTempSubdirectory("quarrix-test-").FullName;
+        SaveDir = saveDir ?? Directory.CreateTempSubdirectory("headless-test-").FullName;
         OwnsSaveDir = saveDir is null;
         Logger = new Logger { Capture = true, WriteToConsole = false };
         Host = new HeadlessHost(catalog, Logger, width, height);
@@ -38,6 +38,19 @@ public sealed class TestGame : IDisposable
         var game = new TestGame(catalog, saveDir, width, height);
         game.Host.LoadScene(scene);
         game.Step();
+        return game;
+    }
+
+    /// <summary>
+    /// Boots an empty scene, then loads <paramref name="scene"/> beside it, as the game loads its scenes: a manager
+    /// alone in the only scene would reboot it. <paramref name="before"/> runs between the two.
+    /// </summary>
+    public static TestGame BootBeside(string scene, Action<Scene> build, int frames = 1, Action<TestGame>? before = null)
+    {
+        var game = Boot("Empty", new SceneCatalog().Add("Empty", _ => { }).Add(scene, build));
+        before?.Invoke(game);
+        game.Engine.Scenes.RequestLoad(scene, LoadSceneMode.Additive);
+        game.Step(frames);
         return game;
     }
 

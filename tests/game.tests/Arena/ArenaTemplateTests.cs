@@ -14,7 +14,7 @@ public class ArenaTemplateTests
     public void Every_level_model_is_a_holder_per_cell_under_its_part_and_fills_by_priority_then_cell_height()
     {
         MainCharacter? p = null;
-        using var game = Boot(_ => p = ArenaCharacterTemplate.Main(null, Vector3.Zero, VoxelPalettes.Meadow, CharacterModelDefaults.All));
+        using var game = Boot(_ => p = ArenaCharacterTemplate.Main(null, Vector3.Zero, VoxelPalettes.Meadow, CharacterLevelDefaults.All));
         var voxel = p!.VoxelAbility!;
         var levels = CharacterBlueprints.Levels;
         Assert.Equal(levels.Count, voxel.voxelsParentsToInit.Count);

@@ -28,7 +28,7 @@ public class GhostVoxelTests
     public void Ghosts_mark_the_empty_slots_of_the_current_model_go_as_voxels_land_move_on_upgrade_and_vanish_on_a_burst()
     {
         MainCharacter? p = null;
-        using var game = Boot(_ => p = ArenaCharacterTemplate.Main(null, Vector3.Zero, VoxelPalettes.Meadow, CharacterModelDefaults.All));
+        using var game = Boot(_ => p = ArenaCharacterTemplate.Main(null, Vector3.Zero, VoxelPalettes.Meadow, CharacterLevelDefaults.All));
         var voxel = p!.VoxelAbility!;
         var levels = CharacterBlueprints.Levels;
         game.Step();

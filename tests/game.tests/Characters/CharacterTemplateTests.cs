@@ -13,16 +13,6 @@ namespace Game.Tests.Characters;
 
 public class CharacterTemplateTests
 {
-    // Loaded beside another scene, as in the game.
-    private static TestGame Boot(Action<Scene> build, int frames)
-    {
-        var catalog = new SceneCatalog().Add("Empty", _ => { }).Add("Characters", build);
-        var game = TestGame.Boot("Empty", catalog);
-        game.Engine.Scenes.RequestLoad("Characters", LoadSceneMode.Additive);
-        game.Step(frames);
-        return game;
-    }
-
     private static CharacterBase OnGround(Scene scene, Vector3 at)
     {
         GameLayers.Setup(scene.Engine);
@@ -36,7 +26,7 @@ public class CharacterTemplateTests
     public void The_template_wires_body_model_brain_and_colliders_to_its_character()
     {
         CharacterBase? c = null;
-        using var game = Boot(scene => c = OnGround(scene, Vector3.Zero), frames: 2);
+        using var game = TestGame.BootBeside("Characters", scene => c = OnGround(scene, Vector3.Zero), frames: 2);
         var body = c!.Body!;
         var model = body.Model!;
         Assert.NotNull(body.Rb);
@@ -61,7 +51,7 @@ public class CharacterTemplateTests
     public void Dropped_from_a_height_it_lands_upright_and_grounded()
     {
         CharacterBase? c = null;
-        using var game = Boot(scene => c = OnGround(scene, new Vector3(0f, 1.5f, 0f)), frames: 2);
+        using var game = TestGame.BootBeside("Characters", scene => c = OnGround(scene, new Vector3(0f, 1.5f, 0f)), frames: 2);
         Assert.False(c!.Body!.IsGrounded);
         game.StepSeconds(1.5f);
         Assert.True(c.Body.IsGrounded);
@@ -78,7 +68,7 @@ public class CharacterTemplateTests
     public void The_state_machine_follows_speed_and_ground(float speed, bool grounded, string state)
     {
         CharacterBase? c = null;
-        using var game = Boot(scene => c = OnGround(scene, Vector3.Zero), frames: 2);
+        using var game = TestGame.BootBeside("Characters", scene => c = OnGround(scene, Vector3.Zero), frames: 2);
         var animator = c!.Body!.Model!.AnimationController!;
         animator.SetFloat(Name(FloatParams.NormalizedSpeed), speed);
         animator.SetBool(Name(BoolParams.IsGrounded), grounded);
@@ -90,7 +80,7 @@ public class CharacterTemplateTests
     public void Dancing_switches_root_motion_on_and_an_idle_entry_switches_it_off()
     {
         CharacterBase? c = null;
-        using var game = Boot(scene => c = OnGround(scene, Vector3.Zero), frames: 2);
+        using var game = TestGame.BootBeside("Characters", scene => c = OnGround(scene, Vector3.Zero), frames: 2);
         var animator = c!.Body!.Model!.AnimationController!;
         c.StartDancing();
         game.Step(20);
@@ -104,7 +94,7 @@ public class CharacterTemplateTests
     public void The_face_is_drawn_by_the_face_shader_with_the_eyes_the_material_holds()
     {
         CharacterBase? c = null;
-        using var game = Boot(scene => c = OnGround(scene, Vector3.Zero), frames: 2);
+        using var game = TestGame.BootBeside("Characters", scene => c = OnGround(scene, Vector3.Zero), frames: 2);
         var faces = c!.Body!.Model!.GetComponentInChildren<CharacterFaces>()!;
         var material = faces.mrFaces!.Material!;
         Assert.True(material.IsFace);

@@ -43,9 +43,12 @@ public class ArenaLevelFieldTests
         ["size range of a character level"] = (r => Model(r, 0)["dynamicSizeRange"] = new JsonObject { ["min"] = 0.9, ["max"] = 1.3 },
             b => (b.Player.VoxelAbility!.dynamicSizeRanges[0], b.Enemies[0].VoxelAbility!.dynamicSizeRanges[0]),
             (new Vector2(0.9f, 1.3f), new Vector2(0.9f, 1.3f))),
-        ["models an enemy grows through"] = (r => Enemy(r, 1)["models"] = new JsonArray("character_0", "character_2"),
-            b => (HolderCount(b.Enemies[1], 1), b.Enemies[1].VoxelAbility!.voxelSizes[1], CubeSize(b.Enemies[1], 1)),
-            (CharacterBlueprints.Levels[2].HolderCount, 0.17f, 0.17f)),
+        ["models an enemy grows through"] = (r =>
+        {
+            Enemy(r, 1)["models"] = new JsonArray("character_0", "character_2");
+            Model(r, 2)["voxelSize"] = 0.19;
+        }, b => (HolderCount(b.Enemies[1], 1), b.Enemies[1].VoxelAbility!.voxelSizes[1], CubeSize(b.Enemies[1], 1)),
+            (CharacterBlueprints.Levels[2].HolderCount, 0.19f, 0.19f)),
         ["group voxel size"] = (r => r["groupVoxelSize"] = 0.3,
             b => b.Level.voxelCollectiblesParent!.GetChild(0).GetComponentsInChildren<VoxelItem>(true)[0].Transform.LocalScale.X,
             0.3f * 1.05f * 0.98f),

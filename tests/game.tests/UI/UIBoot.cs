@@ -15,7 +15,4 @@ internal static class UIBoot
         game.Step(6);
         return game;
     }
-
-    public static void Coins(TestGame game, int coins, int gems = 0) =>
-        game.Save.SetList(SaveReferences.CurrencyCounts, new List<CurrencyCount> { new(ShopCurrencyType.Coin, coins), new(ShopCurrencyType.Gem, gems) });
 }

@@ -11,16 +11,8 @@ internal static class CharacterScenes
 {
     public const string Scene = "Characters";
 
-    public static TestGame Boot(Action<Scene> build, int frames = 1, Action<TestGame>? before = null)
-    {
-        var catalog = new SceneCatalog().Add("Empty", _ => { }).Add(Scene, build);
-        // Loaded beside another scene, as in the game: a game manager alone in its scene reboots.
-        var game = TestGame.Boot("Empty", catalog);
-        before?.Invoke(game);
-        game.Engine.Scenes.RequestLoad(Scene, LoadSceneMode.Additive);
-        game.Step(frames);
-        return game;
-    }
+    public static TestGame Boot(Action<Scene> build, int frames = 1, Action<TestGame>? before = null) =>
+        TestGame.BootBeside(Scene, build, frames, before);
 
     // Root with CharacterBase, a body with a rigid body and box collider, a model under it, and a brain.
     public static CharacterBase Character(string name, Vector3 position, bool useBody = true, bool withBody = true)

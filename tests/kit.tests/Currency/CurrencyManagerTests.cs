@@ -1,3 +1,4 @@
+using Harness;
 using TARVOSGameKit;
 
 namespace Kit.Tests.Currency;
@@ -15,7 +16,7 @@ public class CurrencyManagerTests
     [Fact]
     public void Purchases_are_checked_against_the_wallet_and_spends_stop_at_zero()
     {
-        using var game = KitScenes.Start(g => KitScenes.Coins(g, 100, 5));
+        using var game = KitScenes.Start(g => SavedCurrency.Coins(g, 100, 5));
         var wallet = CurrencyManagerBase.Instance!;
         wallet.debugLogTransactions = true;
         Assert.True(wallet.CheckIfCanBuy(new CurrencyCount(ShopCurrencyType.Coin, -100)));
@@ -34,7 +35,7 @@ public class CurrencyManagerTests
     [Fact]
     public void A_wallet_change_can_refresh_the_shown_screen()
     {
-        using var game = KitScenes.Start(g => KitScenes.Coins(g, 50));
+        using var game = KitScenes.Start(g => SavedCurrency.Coins(g, 50));
         var start = UIManagerBase.Instance!.UIScreens.UIScreen_Start!;
         CurrencyManagerBase.Instance!.UpdateCurrency(new CurrencyCount(ShopCurrencyType.Coin, -20), false);
         Assert.Equal("50", start.TXT_currencys[0].Value);
@@ -61,7 +62,7 @@ public class CurrencyManagerTests
     [Fact]
     public void Half_a_second_after_the_win_the_end_score_less_the_penalty_is_paid_never_below_zero()
     {
-        using var game = KitScenes.Start(g => KitScenes.Coins(g, 4));
+        using var game = KitScenes.Start(g => SavedCurrency.Coins(g, 4));
         var wallet = CurrencyManagerBase.Instance!;
         wallet.AddScore(20);
         wallet.AddWrongScore(26);

@@ -1,3 +1,4 @@
+using Harness;
 using Platform.Core;
 using Platform.UI;
 using TARVOSGameKit;
@@ -9,7 +10,7 @@ public class LevelSelectionScreenTests
     [Fact]
     public void The_start_button_pressed_twice_starts_the_level_once()
     {
-        using var scope = new TestGameScope();
+        using var scope = new TestGameScope(KitScenes.Start);
         var screenObject = new GameObject("LevelSelection", UIManagerBase.Instance!.Transform);
         screenObject.AddComponent<RectTransform>();
         var buttonObject = new GameObject("Start", screenObject.Transform);

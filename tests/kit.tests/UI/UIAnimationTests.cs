@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Harness;
+using Platform.Animation;
 using Platform.Core;
 using Platform.Mathx;
 using Platform.UI;
@@ -30,7 +32,7 @@ public class UIAnimationTests
     [Fact]
     public void The_count_up_shows_whole_numbers_from_the_prefix_and_start_to_the_end()
     {
-        using var scope = new TestGameScope();
+        using var scope = new TestGameScope(KitScenes.Start);
         var text = new GameObject("Count", UIManagerBase.Instance!.Transform).AddComponent<Text>();
         bool done = false;
         UIManagerBase.Instance.StartRoutine(UIUtils.ChangeTextValueOverTimeWithBump(text, 0.5f, 37, 0, 1.2f, 0.1f, () => done = true, 0f, "+"));
@@ -51,7 +53,7 @@ public class UIAnimationTests
     [Fact]
     public void A_fade_from_zero_back_to_the_authored_alpha()
     {
-        using var scope = new TestGameScope();
+        using var scope = new TestGameScope(KitScenes.Start);
         var image = new GameObject("Img", UIManagerBase.Instance!.Transform).AddComponent<Image>();
         image.Color = new Color(1f, 0.5f, 0.2f, 0.6f);
         var fade = new UIAnimationItemChild_Fade
@@ -69,7 +71,7 @@ public class UIAnimationTests
     [Fact]
     public void At_time_scale_zero_game_time_steps_stand_still_and_real_time_recipes_move()
     {
-        using var scope = new TestGameScope();
+        using var scope = new TestGameScope(KitScenes.Start);
         var root = UIManagerBase.Instance!.Transform;
         var rt = new GameObject("Rect", root).AddComponent<RectTransform>();
         var text = new GameObject("Text", root).AddComponent<Text>();
@@ -94,7 +96,7 @@ public class UIAnimationTests
     [InlineData(UIAnimationItem.LoopDurationType.Infinite, false)]
     public void An_intro_chained_with_a_loop_plays_the_outro_only_after_finite_cycles(UIAnimationItem.LoopDurationType loopType, bool outro)
     {
-        using var scope = new TestGameScope();
+        using var scope = new TestGameScope(KitScenes.Start);
         var go = new GameObject("Animated", UIManagerBase.Instance!.Transform);
         go.SetActive(false); // configured before its first enable
         var rt = go.AddComponent<RectTransform>();
@@ -115,11 +117,35 @@ public class UIAnimationTests
     [Fact]
     public void A_once_loop_forces_a_single_cycle_from_the_first_frame()
     {
-        using var scope = new TestGameScope();
+        using var scope = new TestGameScope(KitScenes.Start);
         var item = new GameObject("Once", UIManagerBase.Instance!.Transform).AddComponent<UIAnimationItem>();
         item.loopDurationType = UIAnimationItem.LoopDurationType.Once;
         item.loopCycles = 4;
         scope.Game.Step();
         Assert.Equal(1, item.LoopCycles);
+    }
+
+    // Each kind sets its own parameter with its own value and leaves the other three as they were.
+    [Theory]
+    [InlineData(AnimatorParameterType.Trigger, "1,0,0,False")]
+    [InlineData(AnimatorParameterType.Float, "0,2.5,0,False")]
+    [InlineData(AnimatorParameterType.Int, "0,0,7,False")]
+    [InlineData(AnimatorParameterType.Bool, "0,0,0,True")]
+    public void An_animator_step_calls_the_setter_of_its_kind(AnimatorParameterType kind, string expected)
+    {
+        using var scope = new TestGameScope(KitScenes.Start);
+        var animator = new GameObject("Animated", UIManagerBase.Instance!.Transform).AddComponent<Animator>();
+        animator.Controller = new AnimatorController("UI").AddTrigger("Show").AddFloat("Speed").AddInt("Count").AddBool("Open");
+        var step = new UIAnimationItemChild_Animator
+        {
+            StateMachine = animator, AnimatorParameterType = kind,
+            Trigger = "Show", FloatString = "Speed", FloatValue = 2.5f, IntString = "Count", IntValue = 7, BoolString = "Open", BoolValue = true,
+        };
+        bool done = false;
+        step.Play(() => done = true);
+        Assert.True(done);
+        var seen = string.Join(",", animator.GetTrigger("Show") ? 1 : 0, animator.GetFloat("Speed").ToString(System.Globalization.CultureInfo.InvariantCulture),
+            animator.GetInteger("Count"), animator.GetBool("Open"));
+        Assert.Equal(expected, seen);
     }
 }

@@ -22,7 +22,7 @@ public class UIButtonTests
     [InlineData(UIButton.UIButton_EventType.PointerDown, 1, 1)]
     public void The_chosen_pointer_event_clicks_once(UIButton.UIButton_EventType type, int afterDown, int afterUp)
     {
-        using var scope = new TestGameScope();
+        using var scope = new TestGameScope(KitScenes.Start);
         var button = NewButton(scope);
         button.clickEventType = type;
         int clicks = 0;
@@ -43,7 +43,7 @@ public class UIButtonTests
     [InlineData(true, 0.09f)]
     public void A_click_plays_the_button_sound_at_the_UI_volume(bool multiplied, float volume)
     {
-        using var scope = new TestGameScope();
+        using var scope = new TestGameScope(KitScenes.Start);
         var button = NewButton(scope);
         button.useVolumeMultiplier = multiplied;
         button.OnPointerUp(new PointerEventData());
@@ -55,7 +55,7 @@ public class UIButtonTests
     [Fact]
     public void The_squeeze_goes_to_the_scale_value_and_back_even_on_a_double_tap()
     {
-        using var scope = new TestGameScope();
+        using var scope = new TestGameScope(KitScenes.Start);
         var button = NewButton(scope);
         button.useScale = true;
         var rt = button.RectTransform;
@@ -112,7 +112,7 @@ public class UIButtonTests
     [InlineData(new[] { 10, 20 }, 40, "20", false, 30)]
     public void The_hint_button_pays_and_moves_to_the_next_price(int[] prices, int coins, string priceAfter, bool disabledAfter, int coinsAfter)
     {
-        using var scope = new TestGameScope(g => KitScenes.Coins(g, coins));
+        using var scope = new TestGameScope(KitScenes.Start, g => SavedCurrency.Coins(g, coins));
         var go = new GameObject("Hint", UIManagerBase.Instance!.Transform);
         go.AddComponent<RectTransform>();
         var hint = go.AddComponent<UI_HintButton>();
@@ -133,7 +133,7 @@ public class UIButtonTests
     [Fact]
     public void A_hint_button_without_prices_is_disabled_at_start()
     {
-        using var scope = new TestGameScope();
+        using var scope = new TestGameScope(KitScenes.Start);
         var go = new GameObject("Hint", UIManagerBase.Instance!.Transform);
         go.AddComponent<RectTransform>();
         var hint = go.AddComponent<UI_HintButton>();
@@ -147,7 +147,7 @@ public class UIButtonTests
     [Fact]
     public void A_show_text_child_entered_twice_keeps_only_the_second_fade()
     {
-        using var scope = new TestGameScope();
+        using var scope = new TestGameScope(KitScenes.Start);
         var button = NewButton(scope);
         var text = new GameObject("Status", button.Transform).AddComponent<Text>();
         var toggle = button.GameObject.AddComponent<UIButton_DoubleState>();
@@ -164,23 +164,4 @@ public class UIButtonTests
         scope.Game.StepSeconds(0.4f);
         Assert.Equal(0f, text.Color.A, 3);
     }
-}
-
-/// <summary>The kit-made boot with a sound recorder; objects made in a test go to the active scene.</summary>
-internal sealed class TestGameScope : IDisposable
-{
-    public TestGameScope(Action<TestGame>? prepare = null)
-    {
-        Sound = new SoundRecorder();
-        Game = KitScenes.Start(g =>
-        {
-            g.Engine.SetService<IUISoundPlayer>(Sound);
-            prepare?.Invoke(g);
-        });
-    }
-
-    public TestGame Game { get; }
-    public SoundRecorder Sound { get; }
-
-    public void Dispose() => Game.Dispose();
 }

@@ -1,3 +1,4 @@
+using Harness;
 using Platform.Core;
 using TARVOSGameKit;
 
@@ -43,12 +44,12 @@ public class UIManagerTests
     [Fact]
     public void Displaying_the_shown_screen_again_only_refreshes_its_currency()
     {
-        using var game = KitScenes.Start(g => KitScenes.Coins(g, 10));
+        using var game = KitScenes.Start(g => SavedCurrency.Coins(g, 10));
         var ui = UIManagerBase.Instance!;
         var start = ui.UIScreens.UIScreen_Start!;
         Assert.Equal("10", start.TXT_currencys[0].Value);
 
-        KitScenes.Coins(game, 25);
+        SavedCurrency.Coins(game, 25);
         ui.DisplayScreen(start);
         Assert.Equal("25", start.TXT_currencys[0].Value);
         Assert.True(start.IsDisplayed);
@@ -90,7 +91,7 @@ public class UIManagerTests
     [Fact]
     public void The_won_coins_are_credited_before_the_HUD_counts_them_up()
     {
-        using var game = KitScenes.Start(g => KitScenes.Coins(g, 0));
+        using var game = KitScenes.Start(g => SavedCurrency.Coins(g, 0));
         var ui = UIManagerBase.Instance!;
         var hud = ui.UIScreens.UIScreen_HUD!;
         ui.DisplayScreen(hud);

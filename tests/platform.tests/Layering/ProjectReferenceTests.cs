@@ -2,8 +2,8 @@ using System.Xml.Linq;
 
 namespace Platform.Tests.Layering;
 
-// Read from the project files: the engine's tests, the harness and the kit's tests build without the game and its
-// content, directly or through any project they reference.
+// Read from the project files: the engine, the kit, the engine's tests, the harness and the kit's tests reach exactly
+// the layers below them, directly or through any project they reference; none reaches the game or its content.
 public class ProjectReferenceTests
 {
     private static readonly string Root = FindRoot();
@@ -39,15 +39,16 @@ public class ProjectReferenceTests
     private static string AssemblyName(string projectPath) =>
         XDocument.Load(projectPath).Descendants("AssemblyName").FirstOrDefault()?.Value ?? Path.GetFileNameWithoutExtension(projectPath);
 
+    // The exact set, so a reference added to any of them (the app, the window backend) shows up as well as a missing one.
     [Theory]
-    [InlineData("tests/platform.tests/platform.tests.csproj", "Platform")]
-    [InlineData("tests/harness/harness.csproj", "Platform,Kit")]
-    [InlineData("tests/kit.tests/kit.tests.csproj", "Platform,Kit,Harness")]
-    public void Reaches_its_layers_but_neither_the_game_nor_its_content(string project, string expected)
+    [InlineData("platform/platform.csproj", "")]
+    [InlineData("kit/kit.csproj", "Platform")]
+    [InlineData("tests/platform.tests/platform.tests.csproj", "Platform,Platform.Raylib")]
+    [InlineData("tests/harness/harness.csproj", "Kit,Platform")]
+    [InlineData("tests/kit.tests/kit.tests.csproj", "Harness,Kit,Platform")]
+    public void Reaches_exactly_its_layers(string project, string expected)
     {
-        var reached = ReachedAssemblies(project);
-        foreach (var name in expected.Split(',')) Assert.Contains(name, reached);
-        Assert.DoesNotContain("Game", reached);
-        Assert.DoesNotContain("Content", reached);
+        var want = new SortedSet<string>(expected.Split(',', StringSplitOptions.RemoveEmptyEntries), StringComparer.Ordinal);
+        Assert.Equal(want, ReachedAssemblies(project));
     }
 }

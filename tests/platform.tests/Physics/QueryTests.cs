@@ -100,20 +100,58 @@ public class QueryTests
         Assert.Empty(found);
     }
 
-    [Fact]
-    public void World_bounds_follow_transform_and_scale()
+    // Every object sits at (1, 2, 3) with scale (2, 1, 1); the turned rows also turn it 90 degrees about z, which
+    // carries local x onto world y and local y onto world -x.
+    [Theory]
+    [InlineData("box", 0f, 2f, 2f, 3f, 2f, 1f, 1f)]
+    [InlineData("sphere", 0f, 1f, 2f, 3f, 2f, 2f, 2f)]
+    [InlineData("capsule y", 0f, 1f, 2.5f, 3f, 1f, 2f, 0.5f)]
+    [InlineData("capsule y", 90f, 0.5f, 2f, 3f, 2f, 1f, 0.5f)]
+    [InlineData("capsule x", 0f, 1f, 2f, 3f, 6f, 1f, 1f)]
+    [InlineData("capsule z shorter than its caps", 0f, 1f, 2f, 3f, 2f, 1f, 1f)]
+    [InlineData("mesh", 0f, 2f, 3f, 2.5f, 2f, 2f, 1f)]
+    [InlineData("mesh", 90f, 0f, 3f, 2.5f, 2f, 2f, 1f)]
+    public void World_bounds_follow_transform_and_scale(string kind, float turnDegrees, float cx, float cy, float cz, float sx, float sy, float sz)
     {
         using var f = new PhysicsFixture();
         var go = new GameObject("B");
         go.Transform.Position = new Vector3(1, 2, 3);
+        go.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turnDegrees * MathF.PI / 180f);
         go.Transform.LocalScale = new Vector3(2, 1, 1);
-        var box = go.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0.5f, 0, 0);
-        Assert.Equal(new Vector3(2, 2, 3), box.Bounds.Center);
-        Assert.Equal(new Vector3(2, 1, 1), box.Bounds.Size);
-        var sphere = go.AddComponent<SphereCollider>();
-        sphere.Radius = 0.5f;
-        Assert.Equal(new Vector3(1, 2, 3), sphere.Bounds.Center);
-        Assert.Equal(new Vector3(2, 2, 2), sphere.Bounds.Size);
+        PhysicsCollider collider = kind switch
+        {
+            "box" => go.AddComponent<BoxCollider>(),
+            "sphere" => go.AddComponent<SphereCollider>(),
+            "mesh" => go.AddComponent<MeshCollider>(),
+            _ => go.AddComponent<CapsuleCollider>(),
+        };
+        switch (collider)
+        {
+            case BoxCollider box: box.Center = new Vector3(0.5f, 0, 0); break;
+            case SphereCollider sphere: sphere.Radius = 0.5f; break;
+            case MeshCollider mesh:
+                mesh.SetMesh(new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(0, 2, 0), new Vector3(0, 0, -1) }, new[] { 0, 1, 2, 0, 2, 3 });
+                break;
+            case CapsuleCollider capsule when kind == "capsule y":
+                capsule.Radius = 0.25f;
+                capsule.Height = 2f;
+                capsule.Center = new Vector3(0, 0.5f, 0);
+                break;
+            case CapsuleCollider capsule when kind == "capsule x":
+                capsule.Axis = CapsuleAxis.X;
+                capsule.Radius = 0.5f;
+                capsule.Height = 3f;
+                break;
+            case CapsuleCollider capsule:
+                capsule.Axis = CapsuleAxis.Z;
+                capsule.Radius = 0.5f;
+                capsule.Height = 0.2f;
+                break;
+        }
+        var bounds = collider.Bounds;
+        Assert.Equal(new Vector3(cx, cy, cz), Rounded(bounds.Center));
+        Assert.Equal(new Vector3(sx, sy, sz), Rounded(bounds.Size));
     }
+
+    private static Vector3 Rounded(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
 }

@@ -2,7 +2,7 @@ namespace Content.Levels;
 
 // The five level models with the tuning they are played at: the generator writes it into the level files, and
 // scenes without a level file (the arena test scene) build their characters from it. A level plays its own file.
-public static class CharacterModelDefaults
+public static class CharacterLevelDefaults
 {
     public static readonly IReadOnlyList<CharacterModelData> All = new[]
     {

@@ -9,11 +9,7 @@ namespace Content.Arena;
 // and the greyed look of groups the player is too small for. Equal mesh and material batch into one draw.
 public static class ArenaVoxelMaterials
 {
-    // Ghost cubes of empty slots: the voxel's colour washed toward white, unlit so they stay flat and quiet.
-    public const float GhostWash = 0.6f;
-
     private static readonly Dictionary<Color, Material> BySolidColor = new();
-    private static readonly Dictionary<Color, Material> ByGhostColor = new();
     private static readonly object Gate = new();
     private static Material? _unavailable;
 
@@ -32,17 +28,8 @@ public static class ArenaVoxelMaterials
         }
     }
 
-    public static Material Ghost(Color voxelColor)
-    {
-        lock (Gate)
-        {
-            if (ByGhostColor.TryGetValue(voxelColor, out var found)) return found;
-            var pale = Color.Lerp(voxelColor, Color.White, GhostWash) with { A = 1f };
-            var material = new Material("Unlit", $"ArenaGhost_{voxelColor}") { Color = pale };
-            ByGhostColor[voxelColor] = material;
-            return material;
-        }
-    }
+    // A character's solid body: a shade darker than its colour.
+    public static Material Body(Color characterColor) => Solid(CharacterColors.Body(characterColor));
 
     public static Material Unavailable
     {

@@ -5,13 +5,15 @@ using Platform.Rendering;
 
 namespace Content.Arena;
 
-// Shared materials of the arena's cubes: one per palette colour (from the voxel library), one per enemy colour
-// and the greyed look of groups the player is too small for. Equal mesh and material batch into one draw.
+// Shared materials of the arena's cubes: one per palette colour (from the voxel library), one per character colour
+// and the see-through look of groups the player is too small for. Equal mesh and material batch into one draw.
 public static class ArenaVoxelMaterials
 {
     private static readonly Dictionary<Color, Material> BySolidColor = new();
     private static readonly object Gate = new();
     private static Material? _unavailable;
+
+    public const float LockedAlpha = 0.45f;
 
     public static Mesh CubeMesh => Mesh.Cube;
 
@@ -35,7 +37,14 @@ public static class ArenaVoxelMaterials
     {
         get
         {
-            lock (Gate) return _unavailable ??= new Material("Lit", "UnavailableVoxel") { Color = new Color(0.55f, 0.57f, 0.62f) };
+            lock (Gate)
+            {
+                if (_unavailable is not null) return _unavailable;
+                // See-through ice: the locked groups' cubes are drained toward it and drawn at its alpha.
+                var material = new Material("Lit", "UnavailableVoxel") { Color = new Color(0.74f, 0.84f, 0.97f, LockedAlpha), IsTransparent = true };
+                material.SetFloat(Material.ZWrite, 1f);
+                return _unavailable = material;
+            }
         }
     }
 }

@@ -135,7 +135,7 @@ public class VoxelItem : Behaviour
         else if (!available && isAvailable)
         {
             isAvailable = false;
-            ChangeMaterial(GameManager.Instance?.UnavailableVoxelMaterial);
+            ChangeMaterial(GameManager.Instance?.UnavailableVoxelMaterialFor(initialMaterial));
         }
     }
 

@@ -78,6 +78,30 @@ public class AutoplaySkillTests
         Assert.Contains(casual.Things, t => ReferenceEquals(t.Key, target));
     }
 
+    [Fact]
+    public void Looking_and_deciding_allocate_nothing_once_warmed_up()
+    {
+        using var game = StartedLevel();
+        var camera = Camera.MainOf(game.Engine);
+        int w = game.Engine.Input.ScreenWidth, h = game.Engine.Input.ScreenHeight;
+        var player = MainCharacter.Instance!;
+        var level = LevelManager.Instance!;
+        foreach (var skill in AutoplaySkill.All)
+        {
+            var pilot = new AutoplayPilot(skill, 2);
+            int frame = 0;
+            void Run(int frames)
+            {
+                for (int i = 0; i < frames; i++, frame++)
+                    pilot.Decide(player, level, camera, w, h, frame * Frame, Frame, 30f, 30f);
+            }
+            Run(900);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Run(600);
+            Assert.True(GC.GetAllocatedBytesForCurrentThread() == before, $"{skill.Name}: {GC.GetAllocatedBytesForCurrentThread() - before} bytes");
+        }
+    }
+
     public static TheoryData<string> Skills => new() { "expert", "casual", "novice" };
 
     // A group ahead draws the bot forward; a second in, a bigger rival appears right in its way. The bot keeps going

@@ -13,6 +13,9 @@ public static class LevelFailedTemplate
     {
         var screen = UISceneBuilder.Screen<UIScreen_LevelFailed>(parent, "UIScreen_LevelFailed");
         var t = screen.Transform;
+        // Clear, but it takes the pointer over the whole screen: the level behind the card is over.
+        var blocker = UIStyle.Image(t, "PointerBlocker", SpriteShape.Rect, Color.Clear, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, raycast: true);
+        blocker.RectTransform.Stretch(-400);
         var card = UIStyle.Panel(t, "Card", UIStyle.Paper, new(0.5f, 0.5f), new(0, 40), new(880, 820), 70, new(0.5f, 0.5f), 20f);
         var ribbon = UIStyle.Panel(card.Transform, "Ribbon", UIStyle.Pink, new(0.5f, 1f), Vector2.Zero, new(640, 130), 65, new(0.5f, 0.5f), 10f);
         UIStyle.Shadowed(UIStyle.Label(ribbon.Transform, "Title", "LEVEL FAILED", 66, Color.White), new Color(0.3f, 0f, 0.05f, 0.35f));

@@ -18,6 +18,7 @@ public sealed class AutoplayRecorder
     private bool _wasStarted;
     private double _startedAt;
     private double _quitAt = double.MaxValue;
+    private int _coinsAtStart;
     private int _peakVoxels, _peakCollected, _peakLevel;
 
     public AutoplayRecorder(Engine engine, int? levelBudget)
@@ -64,6 +65,7 @@ public sealed class AutoplayRecorder
         if (started && !_wasStarted)
         {
             _startedAt = _engine.Clock.GameTimeExact;
+            _coinsAtStart = Coins();
             _peakVoxels = _peakCollected = _peakLevel = 0;
         }
         _wasStarted = started;
@@ -118,6 +120,7 @@ public sealed class AutoplayRecorder
     {
         if (_open is null) return;
         _open.Coins = Coins();
+        _open.CoinsEarned = _open.Coins - _coinsAtStart;
         _entries.Add(_open);
         _open = null;
     }
@@ -139,7 +142,11 @@ public sealed class LevelEntry
     public string Result { get; set; } = "";
     public double Seconds { get; set; }
     public int Score { get; set; }
+    /// <summary>The wallet after the level's payout.</summary>
     public int Coins { get; set; }
+
+    /// <summary>What the level paid: the wallet after its payout less the wallet when play started (after any shopping).</summary>
+    public int CoinsEarned { get; set; }
     public int Voxels { get; set; }
     public int Collected { get; set; }
     public int CharacterLevel { get; set; }

@@ -195,7 +195,8 @@ public partial class CharacterVoxel : CharacterAbility<Character>
 
     public void ToPhysic(Character? character)
     {
-        if (destroyed) return;
+        // A character that has won keeps its cubes, even if a fight it lost just before is still to burst it.
+        if (destroyed || win) return;
         destroyed = true;
         var owner = Owner;
         if (owner is not null) owner.IsDead = true;

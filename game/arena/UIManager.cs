@@ -6,12 +6,14 @@ using TARVOSGameKit;
 
 namespace Quarrix;
 
-// The arena's UI manager: the three idle-upgrade buttons on the start screen, the game's fades and the level
-// selection's level text.
+// The arena's UI manager: the three idle-upgrade buttons on the start screen, the game's fades, the level
+// selection's level text, and a short beat between a loss and its card, so the player sees what happened.
 public class UIManager : UIManagerBase
 {
     public const float DimmedAlpha = 0.3f;
     public const float DimDuration = 0.15f;
+
+    public float levelFailedScreenDelay = 1.2f;
 
     public GameObject? idleButtons;
     public IdleUpgradeButton leftButton = new();
@@ -75,6 +77,12 @@ public class UIManager : UIManagerBase
     }
 
     public override void GameManager_NotifyLevelFailed()
+    {
+        if (levelFailedScreenDelay > 0f) Invoke(nameof(DisplayLevelFailedScreen), levelFailedScreenDelay);
+        else DisplayLevelFailedScreen();
+    }
+
+    public void DisplayLevelFailedScreen()
     {
         var message = UIScreens.UIScreen_LevelFailed?.TXT_message;
         if (message is not null) message.Value = FailedMessage();

@@ -51,5 +51,10 @@ public class AutoplayTests
         int expected = levels[0].GetProperty("result").GetString() == "won" ? 2 : 1;
         Assert.Equal(expected, levels[1].GetProperty("level").GetInt32());
         Assert.True(levels[1].GetProperty("coins").GetInt32() >= levels[0].GetProperty("coins").GetInt32());
+        // What each level paid, apart from what the bot spent on upgrades between the two.
+        Assert.Equal(levels[0].GetProperty("coins").GetInt32(), levels[0].GetProperty("coinsEarned").GetInt32());
+        int spent = doc.RootElement.GetProperty("coinsSpent").GetInt32();
+        Assert.Equal(levels[1].GetProperty("coins").GetInt32() - levels[0].GetProperty("coins").GetInt32() + spent,
+            levels[1].GetProperty("coinsEarned").GetInt32());
     }
 }

@@ -37,7 +37,9 @@ public class StartScreenToggleTests
         // Failing and trying again reboots into the start screen: the saved choice comes back silently.
         game.Tap(toggle.ScreenRect.Center);
         LevelManagerBase.Instance!.NotifyLevelFailed();
-        UIManagerBase.Instance!.UIScreens.UIScreen_LevelFailed!.BTN_tryAgain!.OnPointerUp(new PointerEventData());
+        var failed = UIManagerBase.Instance!.UIScreens.UIScreen_LevelFailed!;
+        Assert.True(game.StepUntil(() => UIManagerBase.Instance.CurrentScreen == failed, 600));
+        failed.BTN_tryAgain!.OnPointerUp(new PointerEventData());
         Assert.True(game.StepUntil(() => game.Engine.Scenes.TimesLoaded(0) == 2, 300));
         game.Step(3);
         Assert.Equal(0f, MostShown(game, Status(game), 1.5f));

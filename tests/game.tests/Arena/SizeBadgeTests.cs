@@ -54,11 +54,24 @@ public class SizeBadgeTests
         AssertBadge(mine, "Lv 1", "5", SizeRelation.Player);
 
         // The player's next model: a new level, the count carried over, the badge over the bigger head.
+        // Through the move, while the new model's base is counted before the cubes are, neither the badge nor the
+        // counter drops.
         var voxel = p!.VoxelAbility!;
+        voxel.useVoxelCount = true;
+        voxel.TXT_voxelCount = new GameObject("Counter").AddComponent<Text>();
         Fill(p, voxel.CurrentVoxelHolderCount - voxel.Voxels.Count);
-        Assert.True(game.StepUntil(() => voxel.CharacterLevelIndex == 1, 60));
-        game.StepSeconds(VoxelItem.TransferDuration + 0.2f);
+        game.Step();
+        int shown = voxel.CollectedCount;
+        for (int i = 0; i < 90; i++)
+        {
+            game.Step();
+            int badgeShows = int.Parse(mine.TXT_count!.Value), counterShows = int.Parse(voxel.TXT_voxelCount.Value);
+            Assert.True(badgeShows >= shown && counterShows >= shown, $"frame {i}: badge {badgeShows}, counter {counterShows}, was {shown}");
+            shown = Math.Max(badgeShows, counterShows);
+        }
+        Assert.Equal(1, voxel.CharacterLevelIndex);
         int collected = voxel.CollectedCount;
+        Assert.Equal(NumberText.Of(collected), voxel.TXT_voxelCount.Value);
         AssertBadge(mine, "Lv 2", NumberText.Of(collected), SizeRelation.Player);
         Assert.True(mine.Transform.LocalPosition.Y > startHeight);
 

@@ -125,7 +125,7 @@ public static class StartScreenTemplate
         theme.RectTransform.Stretch(30);
         mask.GameObject.SetActive(false);
         // The stars the tile's level earned, on a small pill over the tile's lower edge.
-        float starSize = side ? 34 : 26;
+        float starSize = side ? 32 : 20;
         var starsPill = UIStyle.Image(group.Transform, "Stars", SpriteShape.RoundedRect, UIStyle.Ink.WithAlpha(0.75f), new(0.5f, 0f), new(0, 0),
             new(starSize * 3 + 10, starSize + 6), new(0.5f, 0.5f));
         starsPill.CornerRadius = (starSize + 6) / 2;

@@ -82,7 +82,20 @@ public class UIManager : UIManagerBase
         else DisplayLevelFailedScreen();
     }
 
-    public void DisplayLevelFailedScreen() => base.GameManager_NotifyLevelFailed();
+    public void DisplayLevelFailedScreen()
+    {
+        var message = UIScreens.UIScreen_LevelFailed?.TXT_message;
+        if (message is not null) message.Value = FailedMessage();
+        base.GameManager_NotifyLevelFailed();
+    }
+
+    private static string FailedMessage()
+    {
+        var player = MainCharacter.Instance;
+        if (player is null || player.IsDestroyed) return LevelFailedMessage.NotThisTime;
+        var timer = player.Brain is null || player.Brain.IsDestroyed ? null : player.Brain.GameObject.GetComponentInChildren<CharacterTimer>(true);
+        return LevelFailedMessage.For(player.VoxelAbility?.BestWinShare ?? 0f, player.IsDead, timer is not null && timer.IsTimeUp);
+    }
 
     public void ScreenLevelSelection_UpdateLevelText(int levelNumber) =>
         UIScreens.UIScreen_LevelSelection?.UpdateLevelText(levelNumber);

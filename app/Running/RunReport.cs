@@ -25,6 +25,8 @@ public sealed record RunReport
     public int Purchases { get; init; }
     public IReadOnlyList<LevelEntry> Levels { get; init; } = Array.Empty<LevelEntry>();
     public IReadOnlyList<CharacterPlace> Characters { get; init; } = Array.Empty<CharacterPlace>();
+    /// <summary>The input preset the main character steered with at the end (the player's saved steering choice).</summary>
+    public string? Steering { get; init; }
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -52,6 +54,7 @@ public sealed record RunReport
             CoinsSpent = host.Engine.GetService<AutoplayShopper>()?.Spent ?? 0,
             Purchases = host.Engine.GetService<AutoplayShopper>()?.Purchases ?? 0,
             Characters = CharacterPlace.OfCurrentLevel(),
+            Steering = Quarrix.MainCharacter.Instance?.CharacterInputs?.inputsPreset?.Id,
         }.WithLevels(recorder);
     }
 

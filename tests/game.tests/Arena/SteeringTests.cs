@@ -1,0 +1,127 @@
+using System.Numerics;
+using Content.Arena;
+using Content.UI;
+using Content.Settings;
+using Harness;
+using Platform.Core;
+using Platform.Input;
+using Platform.Save;
+using Platform.UI;
+using Quarrix;
+using TARVOSGameKit;
+
+namespace Game.Tests.Arena;
+
+// Steering in a real level, in the window's size: the pointer goes through the UI's event system to the stick,
+// exactly as a mouse does.
+public class SteeringTests
+{
+    private static TestGame BootLevel1(string dir) => GameBoot.Boot("Persistent", saveDir: dir, width: 540, height: 960).Step(5);
+
+    private static string FreshSave() => Directory.CreateTempSubdirectory("quarrix-steer-").FullName;
+
+    // Started, with nothing that could stop the run on its own: no rival to fight, no locked group to bump into.
+    private static MainCharacter StartClearLevel(TestGame game)
+    {
+        game.TapNormalised(0.5f, 0.6f);
+        Assert.True(game.StepUntil(() => GameManager.Instance!.IsLevelStarted, 120));
+        var level = LevelManager.Instance!;
+        foreach (var enemy in level.enemies) EngineObject.Destroy(enemy.GameObject);
+        level.enemies.Clear();
+        foreach (var group in level.VoxelCollectibles)
+            if (group.minimulLevelToGet > 0) EngineObject.Destroy(group.GameObject);
+        game.StepSeconds(0.5f);
+        return MainCharacter.Instance!;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    [Theory]
+    [InlineData(50f, 0f)]
+    [InlineData(-30f, 40f)]
+    public void A_held_finger_keeps_the_character_running_toward_its_offset_and_letting_go_stops_it(float dx, float dy)
+    {
+        using var game = BootLevel1(FreshSave());
+        var player = StartClearLevel(game);
+        var input = game.Host.Input;
+        var down = game.Normalised(0.5f, 0.55f);
+        input.After(0, ScriptedInput.OpKind.PointerDown, down);
+        for (int i = 1; i <= 5; i++) input.After(i, ScriptedInput.OpKind.PointerMove, down + new Vector2(dx, dy) * (i / 5f));
+        game.Step(8);
+
+        // Held still for a second: full speed all along, heading where the finger points (screen up is world forward).
+        var want = Vector2.Normalize(new Vector2(dx, dy));
+        for (int sample = 0; sample < 10; sample++)
+        {
+            var from = Flat(player.Position);
+            game.StepSeconds(0.1f);
+            var moved = Flat(player.Position) - from;
+            float speed = moved.Length() / 0.1f;
+            Assert.True(speed > 0.85f * player.MaxSpeed, $"sample {sample}: {speed:0.00} of {player.MaxSpeed}");
+            Assert.True(Vector2.Dot(Vector2.Normalize(moved), want) > 0.98f, $"sample {sample}: heading {moved} for {want}");
+        }
+
+        input.After(0, ScriptedInput.OpKind.PointerUp, down + new Vector2(dx, dy));
+        game.Step(2);
+        Assert.True(Flat(player.Velocity).Length() > 0.1f, "the stop eases in over a few frames");
+        game.StepSeconds(0.5f);
+        var rest = Flat(player.Position);
+        game.StepSeconds(0.2f);
+        Assert.True(Vector2.Distance(rest, Flat(player.Position)) < 0.02f, "stopped within half a second");
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_stick_shows_under_the_finger_while_it_is_down_and_hides_when_it_lifts()
+    {
+        using var game = BootLevel1(FreshSave());
+        StartClearLevel(game);
+        var stick = Stick.Find()!;
+        var group = stick.Base!.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0f, group.Alpha);
+
+        var down = game.Normalised(0.3f, 0.7f);
+        game.Host.Input.After(0, ScriptedInput.OpKind.PointerDown, down);
+        game.Step(3);
+        Assert.True(stick.IsHeld);
+        Assert.Equal(1f, group.Alpha);
+        Assert.True(Vector2.Distance(down, stick.Base.ScreenRect.Center) < 1f);
+
+        game.Host.Input.After(0, ScriptedInput.OpKind.PointerUp, down);
+        game.StepSeconds(0.3f);
+        Assert.Equal(0f, group.Alpha);
+    }
+
+    [Fact]
+    public void The_start_screen_toggle_switches_to_the_slide_at_once_saves_it_and_the_next_boot_keeps_it()
+    {
+        string dir = FreshSave();
+        using (var game = BootLevel1(dir))
+        {
+            var hub = MainCharacter.Instance!.CharacterInputs!;
+            Assert.IsType<Input_Joystick>(Assert.Single(hub.inputList));
+            var toggle = game.FindObject("SteeringToggle")!.GetComponent<RectTransform>()!;
+
+            game.Tap(toggle.ScreenRect.Center);
+            Assert.IsType<Input_DeltaSlide>(Assert.Single(hub.inputList));
+            Assert.False(game.Save.GetBool(SteeringChoice.SaveKey, true));
+            // The new inputs wait for the game start like the old ones did, then steer.
+            Assert.False(hub.inputList[0].InputEnabled);
+            game.TapNormalised(0.5f, 0.6f);
+            Assert.True(game.StepUntil(() => hub.inputList[0].InputEnabled, 120));
+            Assert.Null(Stick.Find());
+        }
+
+        using (var game = BootLevel1(dir))
+        {
+            var hub = MainCharacter.Instance!.CharacterInputs!;
+            Assert.IsType<Input_DeltaSlide>(Assert.Single(hub.inputList));
+            var toggle = game.FindObject("SteeringToggle")!;
+            Assert.False(toggle.GetComponent<SteeringToggle>()!.State);
+            game.Tap(toggle.GetComponent<RectTransform>()!.ScreenRect.Center);
+            Assert.IsType<Input_Joystick>(Assert.Single(hub.inputList));
+            Assert.True(game.Save.GetBool(SteeringChoice.SaveKey, false));
+            Assert.Empty(game.Errors);
+        }
+    }
+}

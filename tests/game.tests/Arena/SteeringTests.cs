@@ -72,6 +72,50 @@ public class SteeringTests
     }
 
     [Fact]
+    public void A_rival_bumping_into_a_locked_group_leaves_the_players_finger_steering()
+    {
+        using var game = BootLevel1(FreshSave());
+        game.TapNormalised(0.5f, 0.6f);
+        Assert.True(game.StepUntil(() => GameManager.Instance!.IsLevelStarted, 120));
+        var level = LevelManager.Instance!;
+        var player = MainCharacter.Instance!;
+        var rival = level.enemies[0];
+        for (int i = 1; i < level.enemies.Count; i++) EngineObject.Destroy(level.enemies[i].GameObject);
+        level.enemies.RemoveRange(1, level.enemies.Count - 1);
+        // One locked group, the farthest from the player; the player runs away from it.
+        VoxelCollectible? locked = null;
+        foreach (var group in level.VoxelCollectibles)
+        {
+            if (group.minimulLevelToGet == 0) continue;
+            if (locked is null || Vector3.Distance(group.Transform.Position, player.Position) > Vector3.Distance(locked.Transform.Position, player.Position))
+            {
+                if (locked is not null) EngineObject.Destroy(locked.GameObject);
+                locked = group;
+            }
+            else EngineObject.Destroy(group.GameObject);
+        }
+        game.StepSeconds(0.5f);
+        var away = Vector2.Normalize(Flat(player.Position - locked!.Transform.Position));
+
+        var input = game.Host.Input;
+        var down = game.Normalised(0.5f, 0.55f);
+        input.After(0, ScriptedInput.OpKind.PointerDown, down);
+        input.After(3, ScriptedInput.OpKind.PointerMove, down + away * 50f);
+        game.Step(8);
+        var stick = Stick.Find()!;
+        Assert.True(stick.IsHeld);
+
+        // The rival walks into the locked group and is bumped back.
+        rival.Velocity = Vector3.Zero;
+        rival.Position = locked.Transform.Position + new Vector3(0.3f, 0f, 0.3f);
+        game.StepSeconds(0.3f);
+        Assert.True(stick.IsHeld, "the player's stick was let go by a rival's bump");
+        var from = Flat(player.Position);
+        game.StepSeconds(0.2f);
+        Assert.True(Vector2.Distance(from, Flat(player.Position)) > 0.8f * player.MaxSpeed * 0.2f);
+    }
+
+    [Fact]
     public void The_stick_shows_under_the_finger_while_it_is_down_and_hides_when_it_lifts()
     {
         using var game = BootLevel1(FreshSave());

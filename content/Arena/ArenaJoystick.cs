@@ -59,6 +59,8 @@ public static class ArenaJoystick
         stick.DeadZone = DeadZone;
         stick.ReleaseTime = ReleaseTime;
         stick.HideWhenIdle = true;
+        // A bump lets go of the stick; moving the finger that stayed down steers again.
+        stick.ResumeOnDrag = true;
         return stick;
     }
 }

@@ -17,6 +17,7 @@ public sealed class Stick : Behaviour, IPointerDownHandler, IDragHandler, IPoint
     private Vector2 _centre;
     private Vector2 _releaseAxes, _releaseKnob;
     private float _releaseLeft;
+    private bool _pressLost;
 
     public RectTransform? Base { get; set; }
     public RectTransform? Knob { get; set; }
@@ -32,6 +33,12 @@ public sealed class Stick : Behaviour, IPointerDownHandler, IDragHandler, IPoint
 
     /// <summary>Seconds the axes take to ease back to zero after the finger lifts (0: at once).</summary>
     public float ReleaseTime { get; set; }
+
+    /// <summary>
+    /// A press the stick let go of while the finger stayed down (a re-centre, or the stick hidden and shown again)
+    /// is taken up again when the finger moves, centred where it then is.
+    /// </summary>
+    public bool ResumeOnDrag { get; set; }
 
     public bool IsHeld { get; private set; }
     public float Horizontal { get; private set; }
@@ -52,7 +59,9 @@ public sealed class Stick : Behaviour, IPointerDownHandler, IDragHandler, IPoint
         Recenter();
     }
 
-    public void OnPointerDown(PointerEventData data)
+    public void OnPointerDown(PointerEventData data) => Grab(data.Position);
+
+    private void Grab(Vector2 screen)
     {
         var area = GetComponent<RectTransform>();
         if (area is null || Base is null) return;
@@ -64,7 +73,8 @@ public sealed class Stick : Behaviour, IPointerDownHandler, IDragHandler, IPoint
             _restKnown = true;
         }
         _releaseLeft = 0f;
-        _centre = area.ScreenToLocal(data.Position);
+        _pressLost = false;
+        _centre = area.ScreenToLocal(screen);
         // Park the base at the finger: anchor it to the area's bottom left so the local point maps directly.
         Base.AnchorMin = Vector2.Zero;
         Base.AnchorMax = Vector2.Zero;
@@ -76,7 +86,11 @@ public sealed class Stick : Behaviour, IPointerDownHandler, IDragHandler, IPoint
 
     public void OnDrag(PointerEventData data)
     {
-        if (!IsHeld) return;
+        if (!IsHeld)
+        {
+            if (ResumeOnDrag && _pressLost) Grab(data.Position);
+            return;
+        }
         var area = GetComponent<RectTransform>();
         if (area is null) return;
         UpdateKnob(area.ScreenToLocal(data.Position));
@@ -84,6 +98,7 @@ public sealed class Stick : Behaviour, IPointerDownHandler, IDragHandler, IPoint
 
     public void OnPointerUp(PointerEventData data)
     {
+        _pressLost = false;
         if (!IsHeld || ReleaseTime <= 0f || Axes == Vector2.Zero)
         {
             Recenter();
@@ -113,6 +128,7 @@ public sealed class Stick : Behaviour, IPointerDownHandler, IDragHandler, IPoint
     /// <summary>Knob back to the centre, axes zero, base back at rest; the current press is let go.</summary>
     public void Recenter()
     {
+        _pressLost |= IsHeld;
         IsHeld = false;
         _releaseLeft = 0f;
         Horizontal = 0f;

@@ -116,6 +116,46 @@ public class SteeringTests
     }
 
     [Fact]
+    public void After_bumping_into_a_locked_group_the_finger_still_down_steers_again_once_it_moves()
+    {
+        using var game = BootLevel1(FreshSave());
+        game.TapNormalised(0.5f, 0.6f);
+        Assert.True(game.StepUntil(() => GameManager.Instance!.IsLevelStarted, 120));
+        var level = LevelManager.Instance!;
+        foreach (var enemy in level.enemies) EngineObject.Destroy(enemy.GameObject);
+        level.enemies.Clear();
+        game.StepSeconds(0.5f);
+        var player = MainCharacter.Instance!;
+        var hub = player.CharacterInputs!;
+        VoxelCollectible? locked = null;
+        foreach (var group in level.VoxelCollectibles)
+            if (group.minimulLevelToGet > 0 && (locked is null
+                    || Vector3.Distance(group.Transform.Position, player.Position) < Vector3.Distance(locked.Transform.Position, player.Position)))
+                locked = group;
+        var toward = Vector2.Normalize(Flat(locked!.Transform.Position - player.Position));
+
+        var input = game.Host.Input;
+        var down = game.Normalised(0.5f, 0.55f);
+        var finger = down + toward * 50f;
+        input.After(0, ScriptedInput.OpKind.PointerDown, down);
+        input.After(3, ScriptedInput.OpKind.PointerMove, finger);
+        Assert.True(game.StepUntil(() => !hub.inputList[0].InputEnabled, 600), "never bumped");
+        Assert.True(game.StepUntil(() => hub.inputList[0].InputEnabled, 120));
+        game.Step(2);
+
+        // Still held, the finger moves on sideways: the stick takes it from where it is.
+        var side = new Vector2(-toward.Y, toward.X);
+        input.After(0, ScriptedInput.OpKind.PointerMove, finger + side * 25f);
+        input.After(3, ScriptedInput.OpKind.PointerMove, finger + side * 85f);
+        game.Step(10);
+        var from = Flat(player.Position);
+        game.StepSeconds(0.2f);
+        var moved = Flat(player.Position) - from;
+        Assert.True(moved.Length() > 0.8f * player.MaxSpeed * 0.2f, $"moved {moved.Length():0.00}");
+        Assert.True(Vector2.Dot(Vector2.Normalize(moved), side) > 0.95f, $"heading {moved} for {side}");
+    }
+
+    [Fact]
     public void The_stick_shows_under_the_finger_while_it_is_down_and_hides_when_it_lifts()
     {
         using var game = BootLevel1(FreshSave());

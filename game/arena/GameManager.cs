@@ -15,11 +15,21 @@ public class GameManager : GameManagerBase
     public Transform? _deadVoxelsParent;
     public bool _useMainCharacter = true;
     public MainCharacter? _mainCharacter;
+    private UnavailableVoxelLook? _unavailableLook;
 
     public static new GameManager? Instance => GameManagerBase.Instance as GameManager;
 
     public bool IOGameMode => _IOgameMode;
     public Material? UnavailableVoxelMaterial => _unavailableVoxelMaterial;
+
+    // The unavailable look of a cube whose own material is given (see UnavailableVoxelLook).
+    public Material? UnavailableVoxelMaterialFor(Material? own)
+    {
+        if (_unavailableVoxelMaterial is null) return null;
+        if (_unavailableLook is null || !ReferenceEquals(_unavailableLook.Template, _unavailableVoxelMaterial))
+            _unavailableLook = new UnavailableVoxelLook(_unavailableVoxelMaterial);
+        return _unavailableLook.For(own);
+    }
     public Transform? DeadVoxelsParent => _deadVoxelsParent;
     public bool UseMainCharacter => _useMainCharacter;
     public MainCharacter? MainCharacter => _mainCharacter;
@@ -45,7 +55,19 @@ public class GameManager : GameManagerBase
     {
         if (GlobalManager.Instance is { UseOstraKit: true })
             OstraKit.LevelCompleted(LevelName(), CurrencyManagerBase.Instance?.EndScore ?? 0);
+        PadLevelsStars();
         base.LevelSuccess(levelStars);
+    }
+
+    // The stars list holds entry n - 1 for level n: levels skipped (a start past level 1) get 0 so that the
+    // level's stars land in its own entry and not in the first free one.
+    private static void PadLevelsStars()
+    {
+        int level = KitSave.LoadInt(SaveReferences.CurrentLevel, 1);
+        var stars = KitSave.LoadIntList(SaveReferences.LevelsStars);
+        if (stars.Count >= level - 1) return;
+        while (stars.Count < level - 1) stars.Add(0);
+        KitSave.SaveIntList(SaveReferences.LevelsStars, stars);
     }
 
     public override void LevelFailed()

@@ -39,8 +39,10 @@ internal static class WindowRun
         engine.SetService<IAudioOutput>(host.Own(new RaylibAudioOutput()));
         engine.SetService<IAudioDecoder>(new RaylibAudioDecoder());
         engine.SetService<IHapticsOutput>(new GamepadHaptics());
-        host.AddPass(host.Own(new UiPass()));
+        var ui = host.Own(new UiPass());
+        host.AddPass(ui);
         host.AddPass(new ScreenFadePass());
+        host.AddPass(new PauseOverlayPass(ui.Fonts, () => host.IsPaused));
 
         if (script is not null)
         {

@@ -43,7 +43,8 @@ public sealed class WindowHost : GameHost
 
     public RL.RenderTexture2D SceneTexture => _target;
 
-    public bool IsPaused => _paused;
+    /// <summary>Out of focus or paused by the game (<see cref="Clock.Paused"/>): a pause overlay pass shows it.</summary>
+    public bool IsPaused => _paused || Engine.Clock.Paused;
 
     /// <summary>Draws after the 3D picture, in the order added.</summary>
     public void AddPass(IRaylibPass pass) => _passes.Add(pass);
@@ -65,7 +66,6 @@ public sealed class WindowHost : GameHost
             if (RL.Raylib.WindowShouldClose()) break;
             if (QuitRequested) break;
 
-            HandleToggles();
             HandleFocus();
             if (RL.Raylib.IsWindowResized() || _target.Texture.Width != RL.Raylib.GetRenderWidth() || _target.Texture.Height != RL.Raylib.GetRenderHeight())
                 RecreateTarget();
@@ -75,6 +75,7 @@ public sealed class WindowHost : GameHost
                 ?? (FramesRun == 0 ? 1f / Math.Max(30, _options.TargetFps > 0 ? _options.TargetFps : 60) : RL.Raylib.GetFrameTime());
             _capturePath = shot is not null && maxFrames is { } m && FramesRun == m - 1 ? shot : null;
             RunFrame(dt);
+            HandleToggles();
         }
 
         if (shot is not null && !_captured && RL.Raylib.IsWindowReady())
@@ -121,10 +122,10 @@ public sealed class WindowHost : GameHost
         RL.Raylib.SetWindowPosition((mw - fw) / 2, (mh - fh) / 2);
     }
 
+    // After the frame: its input has been polled, key taps included.
     private void HandleToggles()
     {
-        bool alt = RL.Raylib.IsKeyDown(RL.KeyboardKey.LeftAlt) || RL.Raylib.IsKeyDown(RL.KeyboardKey.RightAlt);
-        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11) || (alt && RL.Raylib.IsKeyPressed(RL.KeyboardKey.Enter)))
+        if (FullscreenKeys.Pressed(Engine.Input))
         {
             if (!IsFullscreen) _windowedSize = (RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
             RL.Raylib.ToggleBorderlessWindowed();
@@ -179,7 +180,6 @@ public sealed class WindowHost : GameHost
         var tex = _target.Texture;
         RL.Raylib.DrawTexturePro(tex, new RL.Rectangle(0, 0, tex.Width, -tex.Height), new RL.Rectangle(0, 0, w, h), Vector2.Zero, 0f, RL.Color.White);
         for (int i = 0; i < _passes.Count; i++) _passes[i].Draw(engine, _target);
-        if (_paused) DrawPausedOverlay(w, h);
         if (_capturePath is not null)
         {
             RL.Rlgl.DrawRenderBatchActive();
@@ -190,14 +190,6 @@ public sealed class WindowHost : GameHost
             _captured = true;
         }
         RL.Raylib.EndDrawing();
-    }
-
-    private static void DrawPausedOverlay(int w, int h)
-    {
-        RL.Raylib.DrawRectangle(0, 0, w, h, new RL.Color(0, 0, 0, 110));
-        int size = Math.Max(24, h / 18);
-        int tw = RL.Raylib.MeasureText("Paused", size);
-        RL.Raylib.DrawText("Paused", (w - tw) / 2, (h - size) / 2, size, RL.Color.White);
     }
 
     private void SaveSettings()

@@ -26,7 +26,7 @@ public sealed record WindowOptions
     /// <summary>Frame-rate cap when not on vsync; 0 runs unlimited.</summary>
     public int TargetFps { get; init; } = 60;
 
-    /// <summary>Sets time scale 0 and shows "Paused" while the window is unfocused (after it had focus once).</summary>
+    /// <summary>Sets time scale 0 while the window is unfocused (after it had focus once); the host reports it as paused.</summary>
     public bool PauseOnFocusLoss { get; init; } = true;
 
     /// <summary>A small JSON file remembering the window's last size and mode; null remembers nothing.</summary>

@@ -22,6 +22,7 @@ internal static class WindowRun
         var windowOptions = new WindowOptions
         {
             Title = Product.Name,
+            Icon = Content.UI.WindowIconArt.Draw(),
             TargetFps = fps,
             SettingsPath = Path.Combine(SavePaths.Resolve(options.SaveDir, Product.SaveFolder), "window.json"),
             InputSource = script is null ? new RaylibInputSource(options.Dpi) : null,

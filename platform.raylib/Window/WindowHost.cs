@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Logging;
+using Platform.Rendering;
 using Platform.Raylib.Rendering;
 using RL = Raylib_cs;
 
@@ -102,11 +103,25 @@ public sealed class WindowHost : GameHost
         RL.Raylib.SetConfigFlags(flags);
         RL.Raylib.InitWindow(w, h, _options.Title);
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
+        if (_options.Icon is { } icon) SetIcon(icon);
         RL.Raylib.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
         RL.Raylib.SetTargetFPS(_options.VSync ? 0 : _options.TargetFps);
 
         if (saved is null) FitToMonitor(w, h);
         if (saved?.Fullscreen == true) RL.Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static unsafe void SetIcon(Texture2D icon)
+    {
+        var image = RL.Raylib.GenImageColor(icon.Width, icon.Height, RL.Color.Blank);
+        var pixels = icon.Pixels;
+        int row = icon.Width * 4;
+        byte* data = (byte*)image.Data;
+        // Our rows run bottom up, an image's top down.
+        for (int y = 0; y < icon.Height; y++)
+            pixels.Slice((icon.Height - 1 - y) * row, row).CopyTo(new Span<byte>(data + y * row, row));
+        RL.Raylib.SetWindowIcon(image);
+        RL.Raylib.UnloadImage(image);
     }
 
     private static void FitToMonitor(int w, int h)

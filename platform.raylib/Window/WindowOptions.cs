@@ -1,4 +1,5 @@
 using Platform.Input;
+using Platform.Rendering;
 
 namespace Platform.Raylib.Window;
 
@@ -37,6 +38,9 @@ public sealed record WindowOptions
 
     /// <summary>A fixed length for every frame (seconds), for runs that must repeat exactly; null measures real frames.</summary>
     public float? FixedFrameTime { get; init; }
+
+    /// <summary>The window's icon (RGBA pixels, as square as the desktop likes); null keeps the desktop's default.</summary>
+    public Texture2D? Icon { get; init; }
 
     /// <summary>Reported dots per inch; null derives it from the window's DPI scale (96 per unit).</summary>
     public float? Dpi { get; init; }

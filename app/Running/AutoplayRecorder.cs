@@ -12,6 +12,7 @@ public sealed class AutoplayRecorder
     private readonly Engine _engine;
     private readonly int? _levelBudget;
     private readonly List<LevelEntry> _entries = new();
+    private readonly LevelAttempts _attempts;
     private LevelManagerBase? _level;
     private GameManagerBase? _game;
     private LevelEntry? _open;
@@ -25,6 +26,7 @@ public sealed class AutoplayRecorder
     {
         _engine = engine;
         _levelBudget = levelBudget;
+        _attempts = engine.GetOrAddService(() => new LevelAttempts());
         engine.LateFramePhase += Step;
     }
 
@@ -40,6 +42,7 @@ public sealed class AutoplayRecorder
     private void Step()
     {
         var level = LevelManagerBase.Instance;
+        _attempts.Observe(level);
         if (!ReferenceEquals(level, _level))
         {
             Close();
@@ -98,6 +101,7 @@ public sealed class AutoplayRecorder
         _open = new LevelEntry
         {
             Level = global?.CurrentLevelNumber ?? 0,
+            Attempt = _attempts.Attempt,
             LevelScene = global?.CurrentLevelSceneString ?? "",
             Result = result,
             Seconds = Math.Round(_engine.Clock.GameTimeExact - _startedAt, 2),
@@ -138,6 +142,8 @@ public sealed class AutoplayRecorder
 public sealed class LevelEntry
 {
     public int Level { get; set; }
+    /// <summary>Which attempt at this level number in the run, from 1.</summary>
+    public int Attempt { get; set; }
     public string LevelScene { get; set; } = "";
     public string Result { get; set; } = "";
     public double Seconds { get; set; }

@@ -59,6 +59,7 @@ public static class ArenaLevelBuilder
         for (int i = 0; i < level.Enemies.Count; i++)
             enemies.Add(ArenaLevelCharacters.Enemy(level, level.Enemies[i], palette, characters.Transform));
 
+        ArenaJoystick.Build();
         if (CameraManager.Instance is { } cameras) ArenaCameras.Follow(cameras, player.Body!.Transform, player.Body.Center ?? player.Body.Transform);
 
         var levelGo = new GameObject("LevelManager");
@@ -89,6 +90,8 @@ public static class ArenaLevelBuilder
         manager._reduceScorePerWrong = level.Stars.ReduceScorePerWrong;
         manager.isWrongReducingStarsTab.Clear();
         manager.isWrongReducingStarsTab.AddRange(level.Stars.IsWrongReducingStarsTab);
+        manager.starsTimeLeftShares.Clear();
+        manager.starsTimeLeftShares.AddRange(level.Stars.TimeLeftForStars);
         manager.voxelCollectiblesParent = groups;
         manager.enemies.Clear();
         manager.enemies.AddRange(enemies);

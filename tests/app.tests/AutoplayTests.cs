@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Platform.Save;
 using TARVOSGameKit;
 
@@ -35,7 +36,27 @@ public class AutoplayTests
         using var store = SaveStore.Open(save);
         Assert.Equal(1, store.GetInt(SaveReferences.HighestLevelCompleted));
         Assert.Equal(2, store.GetInt(SaveReferences.LastLevelPlayed));
-        Assert.Single(store.GetIntList(SaveReferences.LevelsStars));
+        // The stars the win earned, in the report and the save alike.
+        int stars = entry.GetProperty("stars").GetInt32();
+        Assert.InRange(stars, 1, 3);
+        Assert.Equal(new[] { stars }, store.GetIntList(SaveReferences.LevelsStars));
+    }
+
+    [Theory]
+    [InlineData(true, "InputsPreset_Joystick")]
+    [InlineData(false, "InputsPreset_Slide")]
+    public void Autoplay_wins_level_one_with_either_steering(bool joystick, string preset)
+    {
+        string save = AppProcess.TempDir();
+        using (var store = SaveStore.Open(save)) store.SetBool("JoystickSteering", joystick);
+        string report = Path.Combine(save, "report.json");
+        var (code, _, stderr) = AppProcess.Run("--headless", "--autoplay", "--fixed-step", "--save-dir", save, "--levels", "1", "--report", report);
+        Assert.True(code == 0, stderr);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var root = doc.RootElement;
+        Assert.Equal(preset, root.GetProperty("steering").GetString());
+        var level = root.GetProperty("levels")[0];
+        Assert.Equal("won", level.GetProperty("result").GetString());
     }
 
     [Fact]
@@ -82,5 +103,27 @@ public class AutoplayTests
         // Coins earned on level 1 stay in the wallet: the bot was told not to shop.
         Assert.Equal(0, root.GetProperty("purchases").GetInt32());
         Assert.Equal(levels[0].GetProperty("score").GetInt32() + levels[1].GetProperty("score").GetInt32(), root.GetProperty("coins").GetInt32());
+    }
+
+    // The casual bot's sight, delay, aim and wandering all follow the seed: the same flags play the same game.
+    [Fact]
+    public void Two_fixed_step_runs_of_the_casual_bot_report_the_same()
+    {
+        static JsonObject Run()
+        {
+            string save = AppProcess.TempDir();
+            string report = Path.Combine(save, "report.json");
+            var (code, _, stderr) = AppProcess.Run("--headless", "--autoplay", "--autoplay-skill", "casual", "--fixed-step", "--seed", "6",
+                "--level", "3", "--reset-save", "--save-dir", save, "--levels", "2", "--report", report);
+            Assert.True(code == 0, stderr);
+            var json = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
+            json.Remove("frameMs");
+            json.Remove("allocatedBytesPerFrame");
+            return json;
+        }
+        var runs = new[] { Task.Run(Run), Task.Run(Run) };
+        Task.WaitAll(runs);
+        Assert.Equal(2, runs[0].Result["levels"]!.AsArray().Count);
+        RepeatRun.AssertSame(runs[0].Result, runs[1].Result);
     }
 }

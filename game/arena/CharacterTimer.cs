@@ -9,7 +9,7 @@ using TARVOSGameKit;
 namespace Quarrix;
 
 // The level's countdown, carried by the main character. While time remains the character may collect; at zero
-// the magnet goes off. Running out of time does not end the level by itself.
+// the magnet goes off and OnTimeUp is raised. Running out of time does not end the level by itself.
 [ExecutionOrder(-1)]
 public class CharacterTimer : CharacterAbility<Character>
 {
@@ -33,6 +33,9 @@ public class CharacterTimer : CharacterAbility<Character>
     private int _shownSeconds = -1;
 
     public bool IsTimeUp => initialDuration > 0f && !timerIsRunning && timeRemaining <= 0f;
+
+    /// <summary>Raised once, in the update that takes the countdown to zero.</summary>
+    public event Action? OnTimeUp;
 
     protected override void OnStart()
     {
@@ -62,7 +65,8 @@ public class CharacterTimer : CharacterAbility<Character>
         if (timerIsRunning)
         {
             if (timeRemaining > 0f) timeRemaining -= Time.DeltaTime;
-            else StopAbility();
+            // Stopped in the same update, so the end of time is shown the frame it comes.
+            if (timeRemaining <= 0f) StopAbility();
         }
         if (timeRemaining >= 0f) DisplayTime(timeRemaining);
     }
@@ -81,6 +85,7 @@ public class CharacterTimer : CharacterAbility<Character>
         }
         var voxel = Owner?.VoxelAbility;
         if (voxel is not null) voxel.CanMagnet = false;
+        OnTimeUp?.Invoke();
     }
 
     public void UpdateDuration(float newDuration)

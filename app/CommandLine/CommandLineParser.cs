@@ -15,6 +15,7 @@ public static class CommandLineParser
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
     {
         "--save-dir", "--level", "--scene", "--frames", "--screenshot", "--script", "--levels", "--fps", "--dpi", "--report", "--seed",
+        "--autoplay-skill", "--autoplay-shop",
     };
 
     public static Result Parse(IReadOnlyList<string> args)
@@ -73,11 +74,16 @@ public static class CommandLineParser
                 "--fps" => o with { Fps = Int(arg, value, 1, 1000, ref error) },
                 "--dpi" => o with { Dpi = Float(arg, value, 1f, 2000f, ref error) },
                 "--seed" => o with { Seed = Int(arg, value, 0, int.MaxValue, ref error) },
+                "--autoplay-skill" => o with { AutoplaySkill = Skill(arg, value, ref error) },
+                "--autoplay-shop" => o with { AutoplayShop = OnOff(arg, value, ref error) },
                 _ => o,
             };
             if (error is not null) return Fail(error);
         }
 
+        // Without the bot they would change nothing: a mistake worth saying rather than a run that ignores them.
+        if (!o.Autoplay && o.AutoplaySkill is not null) return Fail("--autoplay-skill needs --autoplay");
+        if (!o.Autoplay && o.AutoplayShop is not null) return Fail("--autoplay-shop needs --autoplay");
         if (o.Headless && o.Screenshot is not null) return Fail("--screenshot needs the window (drop --headless)");
         if (o.Headless && o.Frames is null && o.Levels is null && o.Script is null)
             return Fail("--headless needs --frames N, --levels N or a --script that quits, so the run ends");
@@ -92,6 +98,21 @@ public static class CommandLineParser
     {
         if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max) return n;
         error = $"{flag} wants a whole number from {min} to {max}, not '{value}'";
+        return null;
+    }
+
+    private static string? Skill(string flag, string value, ref string? error)
+    {
+        if (App.Running.AutoplaySkill.Named(value) is not null) return value;
+        error = $"{flag} wants novice, casual or expert, not '{value}'";
+        return null;
+    }
+
+    private static bool? OnOff(string flag, string value, ref string? error)
+    {
+        if (value == "on") return true;
+        if (value == "off") return false;
+        error = $"{flag} wants on or off, not '{value}'";
         return null;
     }
 

@@ -24,6 +24,10 @@ public static class Usage
           --screenshot FILE  write the last frame drawn as a PNG (window only)
           --script FILE      scripted input: lines of "FRAME tap X Y", "FRAME drag X1 Y1 X2 Y2 N", "FRAME key NAME", "FRAME quit"
           --autoplay         a bot taps start and plays the player's character
+          --autoplay-skill S the bot's skill: novice, casual (default) or expert; needs --autoplay. Novice and casual
+                             see only the screen, react late (0.6 s, 0.35 s), aim a little off and sometimes misjudge or
+                             wander; expert knows the whole arena and reacts at once
+          --autoplay-shop S  on (default): the bot buys upgrades before each level; off: it never buys; needs --autoplay
           --levels N         quit after N level ends
           --report FILE      write a JSON summary of the run at exit
           --help             show this text

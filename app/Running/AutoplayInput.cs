@@ -2,6 +2,7 @@ using System.Numerics;
 using Content.Arena;
 using Platform.Core;
 using Platform.Input;
+using Platform.Rendering;
 using Platform.UI;
 using Quarrix;
 using TARVOSGameKit;
@@ -25,15 +26,19 @@ public sealed class AutoplayInput : IInputSource
     private float _screenShownFor;
     private object? _screenSeen;
     private ArenaBounds? _bounds;
+    private readonly LevelAttempts _attempts;
     private LevelManagerBase? _seededLevel;
     private readonly int _seed;
 
-    public AutoplayInput(Engine engine, int seed)
+    public AutoplayInput(Engine engine, int seed, AutoplaySkill skill)
     {
         _engine = engine;
-        _pilot = new AutoplayPilot(seed);
+        _pilot = new AutoplayPilot(skill, seed);
         _seed = seed;
+        _attempts = engine.GetOrAddService(() => new LevelAttempts());
     }
+
+    public AutoplayPilot Pilot => _pilot;
 
     public void Poll(InputState state)
     {
@@ -67,7 +72,7 @@ public sealed class AutoplayInput : IInputSource
             return;
         }
         var (hw, hd) = ArenaHalfSize();
-        var dir = _pilot.Decide(player, level, _engine.Clock.DeltaTime, hw, hd);
+        var dir = _pilot.Decide(player, level, Camera.MainOf(_engine), w, h, _engine.Clock.GameTimeExact, _engine.Clock.DeltaTime, hw, hd);
         Steer(state, dir, w, h);
     }
 
@@ -81,13 +86,16 @@ public sealed class AutoplayInput : IInputSource
         else Tap(state, step == AutoplayShopper.Step.Tap ? at : center, every: 20);
     }
 
-    // Each level's shared draws (enemy speeds, picks) follow the autoplay seed, so seeds give different games.
+    // Each attempt's shared draws (enemy speeds, picks) and the pilot's own follow the autoplay seed, the level and
+    // the attempt: seeds give different games, and a retry is not the lost attempt over again.
     private void ReseedFor(LevelManagerBase? level)
     {
         if (level is null || ReferenceEquals(level, _seededLevel)) return;
         _seededLevel = level;
-        int number = GlobalManager.Instance?.CurrentLevelNumber ?? 0;
-        KitRandom.Shared.Seed(unchecked(_seed * 7919 + number));
+        _attempts.Observe(level);
+        int number = _attempts.LevelNumber, attempt = _attempts.Attempt;
+        KitRandom.Shared.Seed(RunSeeds.ForAttempt(_seed, number, attempt));
+        _pilot.Reset(RunSeeds.PilotFor(_seed, number, attempt));
     }
 
     private static RectTransform? ButtonFor(UIScreen screen)

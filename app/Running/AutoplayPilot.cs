@@ -1,11 +1,13 @@
 using System.Numerics;
+using Platform.Rendering;
 using Quarrix;
 
 namespace App.Running;
 
 // Decides where the main character should go, on the arena floor: to the most valuable group it may take (cubes
 // per distance), after smaller characters, away from characters that would beat it, around groups it is too
-// small for and off the border. Returns a unit direction in world X / Z, or zero to stand still.
+// small for and off the border. Returns a unit direction in world X / Z, or zero to stand still. It acts on what it
+// saw a reaction delay ago, and its skill decides how much it sees and how well it aims and judges.
 public sealed class AutoplayPilot
 {
     public const float ThreatRadius = 7f;
@@ -13,27 +15,82 @@ public sealed class AutoplayPilot
 
     public const float GiveUpAfter = 1.5f, BanFor = 6f;
 
-    private readonly Random _random;
+    // A rival out of sight this long is a new encounter when it comes back, and judged afresh.
+    public const float EncounterGap = 1f;
+    public const float MisjudgedSmaller = 0.6f, MisjudgedBigger = 1.6f;
+
+    private static readonly PerceptionFrame NothingSeen = new();
+
+    private readonly AutoplayPerception _perception;
+    private Random _random;
     private readonly Dictionary<object, float> _banned = new();
     private readonly List<object> _expired = new();
+    private readonly Dictionary<object, Judgement> _judged = new();
     private object? _target;
     private float _targetBest, _targetSince, _clock;
     private Vector2 _lastPosition;
     private float _stuckFor, _unstickFor;
     private Vector2 _unstick;
+    private float _wanderFor;
+    private Vector2 _wander;
+    private Vector2 _exploreTo;
+    private float _exploreFor;
+    private float _aimFrom, _aimTo, _aimAt;
 
-    public AutoplayPilot(int seed)
+    public readonly record struct Self(Vector2 Position, int Level, int Cubes, bool CanMagnet);
+
+    private readonly record struct Judgement(float Factor, double LastSeen);
+
+    public AutoplayPilot(AutoplaySkill skill, int seed)
     {
+        Skill = skill;
+        _perception = new AutoplayPerception(skill.ReactionDelay);
         _random = new Random(seed);
     }
 
-    public Vector2 Decide(MainCharacter player, LevelManager level, float dt, float halfWidth, float halfDepth)
+    public AutoplaySkill Skill { get; }
+
+    /// <summary>The rival or group it is heading for, if any.</summary>
+    public object? Target => _target;
+
+    public bool Wandering => _wanderFor > 0f;
+
+    /// <summary>A new attempt: nothing remembered of the last one, and its own run of draws.</summary>
+    public void Reset(int seed)
+    {
+        _random = new Random(seed);
+        _perception.Clear();
+        _banned.Clear();
+        _judged.Clear();
+        _target = null;
+        _targetBest = _targetSince = _clock = 0f;
+        _lastPosition = Vector2.Zero;
+        _stuckFor = _unstickFor = _wanderFor = _exploreFor = 0f;
+        _aimFrom = _aimTo = _aimAt = 0f;
+    }
+
+    /// <summary>The frame to fill with what is seen at <paramref name="time"/>.</summary>
+    public PerceptionFrame Look(double time) => _perception.Record(time);
+
+    /// <summary>Looks at the level through the camera, as the skill allows, and decides.</summary>
+    public Vector2 Decide(MainCharacter player, LevelManager level, Camera? camera, int width, int height, double now, float dt,
+        float halfWidth, float halfDepth)
     {
         var voxel = player.VoxelAbility;
         var body = player.Body;
         if (voxel is null || body is null) return Vector2.Zero;
-        var p = Flat(body.Transform.Position);
-        int myLevel = voxel.CharacterLevelIndex, myCount = voxel.Voxels.Count;
+        AutoplaySight.Capture(level, Skill, camera, width, height, Look(now));
+        var p = body.Transform.Position;
+        var me = new Self(new Vector2(p.X, p.Z), voxel.CharacterLevelIndex, voxel.Voxels.Count, voxel.CanMagnet);
+        return Decide(me, now, dt, halfWidth, halfDepth);
+    }
+
+    public Vector2 Decide(in Self me, double now, float dt, float halfWidth, float halfDepth)
+    {
+        var seen = _perception.Seen(now) ?? NothingSeen;
+        var things = seen.Things;
+        var p = me.Position;
+        int myLevel = me.Level, myCount = me.Cubes;
 
         _clock += dt;
         ExpireBans();
@@ -41,46 +98,44 @@ public sealed class AutoplayPilot
         Vector2 target = p;
         object? best = null;
         var push = Vector2.Zero;
+        float threatRadius = Skill.ThreatRadius;
 
-        var enemies = level.enemies;
-        for (int i = 0; i < enemies.Count; i++)
+        for (int i = 0; i < things.Count; i++)
         {
-            var e = enemies[i];
-            if (e is null || e.IsDestroyed || e.IsDead || e.Body is null) continue;
-            var ev = e.VoxelAbility;
-            if (ev is null) continue;
-            var q = Flat(e.Body.Transform.Position);
+            var t = things[i];
+            if (!t.IsRival) continue;
+            int cubes = Judged(t, seen.Time);
+            var q = t.Position;
             float d = Vector2.Distance(p, q);
-            bool beatsMe = ev.CharacterLevelIndex >= myLevel && ev.Voxels.Count >= myCount;
+            bool beatsMe = t.Level >= myLevel && cubes >= myCount;
             if (beatsMe)
             {
-                if (d < ThreatRadius && d > 1e-3f) push += (p - q) / d * (ThreatRadius - d) / ThreatRadius * 3f;
+                if (d < threatRadius && d > 1e-3f) push += (p - q) / d * (threatRadius - d) / threatRadius * 3f;
                 continue;
             }
-            // Beaten in both measures: a meal worth its cubes.
-            if (myLevel >= ev.CharacterLevelIndex && myCount >= ev.Voxels.Count)
+            // Beaten in both measures (by a margin, for a careful player): a meal worth its cubes.
+            if (myLevel >= t.Level && myCount * Skill.MealMargin >= cubes)
             {
-                float score = (ev.Voxels.Count + 30f) * 1.5f / (d + 3f) * Clearance(level, p, q, myLevel);
-                if (score > bestScore && !_banned.ContainsKey(e)) (bestScore, target, best) = (score, q, e);
+                float score = (cubes + 30f) * 1.5f / (d + 3f) * Clearance(things, p, q, myLevel);
+                if (score > bestScore && !_banned.ContainsKey(t.Key)) (bestScore, target, best) = (score, q, t.Key);
             }
         }
 
-        var groups = level.VoxelCollectibles;
-        for (int i = 0; i < groups.Count; i++)
+        for (int i = 0; i < things.Count; i++)
         {
-            var g = groups[i];
-            if (g is null || g.IsDestroyed || g.GameObject.IsDestroying || g.triggered) continue;
-            var q = Flat(g.Transform.Position);
+            var g = things[i];
+            if (g.IsRival || g.Leaving) continue;
+            var q = g.Position;
             float d = Vector2.Distance(p, q);
-            if (g.minimulLevelToGet > myLevel)
+            if (g.Level > myLevel)
             {
-                float reach = Extent(g) + ObstacleMargin;
+                float reach = g.Extent + ObstacleMargin;
                 if (d < reach && d > 1e-3f) push += (p - q) / d * (reach - d) / reach * 2f;
                 continue;
             }
-            if (!voxel.CanMagnet) continue;
-            float score = g.voxels.Count / (d + 3f) * Clearance(level, p, q, myLevel);
-            if (score > bestScore && !_banned.ContainsKey(g)) (bestScore, target, best) = (score, q, g);
+            if (!me.CanMagnet) continue;
+            float score = g.Cubes / (d + 3f) * Clearance(things, p, q, myLevel);
+            if (score > bestScore && !_banned.ContainsKey(g.Key)) (bestScore, target, best) = (score, q, g.Key);
         }
 
         // Keep off the border.
@@ -90,10 +145,21 @@ public sealed class AutoplayPilot
         if (p.Y > halfDepth - wallBand) push.Y -= 1.5f;
         if (p.Y < -halfDepth + wallBand) push.Y += 1.5f;
 
-        TrackProgress(best, Vector2.Distance(p, target));
-        var toTarget = target - p;
-        var dir = toTarget.LengthSquared() > 1e-4f ? Vector2.Normalize(toTarget) : Vector2.Zero;
-        dir += push;
+        Vector2 dir;
+        if (Wander(dt))
+        {
+            TrackProgress(null, 0f);
+            dir = _wander;
+        }
+        else
+        {
+            // Nothing in sight worth going for: look around the arena rather than stand and wait.
+            if (best is null && Skill.OnScreenOnly) target = Explore(p, dt, halfWidth, halfDepth);
+            TrackProgress(best, Vector2.Distance(p, target));
+            var toTarget = target - p;
+            dir = toTarget.LengthSquared() > 1e-4f ? Vector2.Normalize(toTarget) : Vector2.Zero;
+        }
+        dir = Aim(dir, dt) + push;
 
         // Pushed against something for a while: sidestep for a moment.
         float moved = Vector2.Distance(p, _lastPosition);
@@ -110,8 +176,7 @@ public sealed class AutoplayPilot
             {
                 _stuckFor = 0f;
                 _unstickFor = 0.7f;
-                float a = (float)(_random.NextDouble() * Math.PI * 2.0);
-                _unstick = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                _unstick = RandomHeading();
             }
         }
         else
@@ -119,6 +184,72 @@ public sealed class AutoplayPilot
             _stuckFor = 0f;
         }
         return dir.LengthSquared() > 1e-4f ? Vector2.Normalize(dir) : Vector2.Zero;
+    }
+
+    // The cubes the bot believes a rival has: now and then, for a whole encounter, too few or too many.
+    private int Judged(in SeenThing rival, double seenAt)
+    {
+        if (Skill.MisjudgeChance <= 0f) return rival.Cubes;
+        if (!_judged.TryGetValue(rival.Key, out var j) || seenAt - j.LastSeen > EncounterGap)
+        {
+            float factor = 1f;
+            if (_random.NextDouble() < Skill.MisjudgeChance) factor = _random.NextDouble() < 0.5 ? MisjudgedSmaller : MisjudgedBigger;
+            j = new Judgement(factor, seenAt);
+        }
+        _judged[rival.Key] = j with { LastSeen = seenAt };
+        return (int)(rival.Cubes * j.Factor);
+    }
+
+    // Now and then the bot drifts off in some direction for a moment, whatever it was after.
+    private bool Wander(float dt)
+    {
+        if (_wanderFor > 0f)
+        {
+            _wanderFor -= dt;
+            return true;
+        }
+        if (Skill.WanderPerSecond <= 0f || _random.NextDouble() >= Skill.WanderPerSecond * dt) return false;
+        _wanderFor = Skill.WanderMin + (float)_random.NextDouble() * (Skill.WanderMax - Skill.WanderMin);
+        _wander = RandomHeading();
+        return true;
+    }
+
+    private Vector2 Explore(Vector2 p, float dt, float halfWidth, float halfDepth)
+    {
+        _exploreFor -= dt;
+        if (_exploreFor <= 0f || Vector2.Distance(p, _exploreTo) < 2f)
+        {
+            _exploreFor = 4f;
+            _exploreTo = new Vector2(
+                ((float)_random.NextDouble() * 2f - 1f) * halfWidth * 0.75f,
+                ((float)_random.NextDouble() * 2f - 1f) * halfDepth * 0.75f);
+        }
+        return _exploreTo;
+    }
+
+    // The aim error drifts smoothly from one drawn angle to the next, as a hand's does.
+    private Vector2 Aim(Vector2 dir, float dt)
+    {
+        float most = Skill.AimNoiseDegrees;
+        if (most <= 0f || dir == Vector2.Zero) return dir;
+        float period = MathF.Max(0.05f, Skill.AimDriftSeconds);
+        _aimAt += dt / period;
+        if (_aimAt >= 1f)
+        {
+            _aimAt = MathF.Min(_aimAt - 1f, 1f);
+            _aimFrom = _aimTo;
+            _aimTo = ((float)_random.NextDouble() * 2f - 1f) * most;
+        }
+        float s = _aimAt * _aimAt * (3f - 2f * _aimAt);
+        float angle = (_aimFrom + (_aimTo - _aimFrom) * s) * (MathF.PI / 180f);
+        float c = MathF.Cos(angle), n = MathF.Sin(angle);
+        return new Vector2(dir.X * c - dir.Y * n, dir.X * n + dir.Y * c);
+    }
+
+    private Vector2 RandomHeading()
+    {
+        float a = (float)(_random.NextDouble() * Math.PI * 2.0);
+        return new Vector2(MathF.Cos(a), MathF.Sin(a));
     }
 
     // A target that gets no nearer for a while (an obstacle in the way, a bump) is left alone for a few seconds.
@@ -153,16 +284,14 @@ public sealed class AutoplayPilot
     }
 
     // 1 when the straight way to the target is free, less for every group too big for us standing on it.
-    private static float Clearance(LevelManager level, Vector2 from, Vector2 to, int myLevel)
+    private static float Clearance(IReadOnlyList<SeenThing> things, Vector2 from, Vector2 to, int myLevel)
     {
         float k = 1f;
-        var groups = level.VoxelCollectibles;
-        for (int i = 0; i < groups.Count; i++)
+        for (int i = 0; i < things.Count; i++)
         {
-            var g = groups[i];
-            if (g is null || g.IsDestroyed || g.triggered || g.minimulLevelToGet <= myLevel) continue;
-            var c = Flat(g.Transform.Position);
-            if (DistanceToSegment(c, from, to) < Extent(g) + 0.6f) k *= 0.15f;
+            var g = things[i];
+            if (g.IsRival || g.Level <= myLevel) continue;
+            if (DistanceToSegment(g.Position, from, to) < g.Extent + 0.6f) k *= 0.15f;
         }
         return k;
     }
@@ -173,13 +302,5 @@ public sealed class AutoplayPilot
         float len2 = ab.LengthSquared();
         float t = len2 > 1e-6f ? Math.Clamp(Vector2.Dot(c - a, ab) / len2, 0f, 1f) : 0f;
         return Vector2.Distance(c, a + ab * t);
-    }
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
-
-    private static float Extent(VoxelCollectible g)
-    {
-        if (g.collider is Platform.Physics.BoxCollider box) return 0.5f * MathF.Max(box.Size.X, box.Size.Z);
-        return 1f;
     }
 }

@@ -12,18 +12,21 @@ public sealed class AutoplayRecorder
     private readonly Engine _engine;
     private readonly int? _levelBudget;
     private readonly List<LevelEntry> _entries = new();
+    private readonly LevelAttempts _attempts;
     private LevelManagerBase? _level;
     private GameManagerBase? _game;
     private LevelEntry? _open;
     private bool _wasStarted;
     private double _startedAt;
     private double _quitAt = double.MaxValue;
+    private int _coinsAtStart;
     private int _peakVoxels, _peakCollected, _peakLevel;
 
     public AutoplayRecorder(Engine engine, int? levelBudget)
     {
         _engine = engine;
         _levelBudget = levelBudget;
+        _attempts = engine.GetOrAddService(() => new LevelAttempts());
         engine.LateFramePhase += Step;
     }
 
@@ -39,6 +42,7 @@ public sealed class AutoplayRecorder
     private void Step()
     {
         var level = LevelManagerBase.Instance;
+        _attempts.Observe(level);
         if (!ReferenceEquals(level, _level))
         {
             Close();
@@ -64,6 +68,7 @@ public sealed class AutoplayRecorder
         if (started && !_wasStarted)
         {
             _startedAt = _engine.Clock.GameTimeExact;
+            _coinsAtStart = Coins();
             _peakVoxels = _peakCollected = _peakLevel = 0;
         }
         _wasStarted = started;
@@ -96,6 +101,7 @@ public sealed class AutoplayRecorder
         _open = new LevelEntry
         {
             Level = global?.CurrentLevelNumber ?? 0,
+            Attempt = _attempts.Attempt,
             LevelScene = global?.CurrentLevelSceneString ?? "",
             Result = result,
             Seconds = Math.Round(_engine.Clock.GameTimeExact - _startedAt, 2),
@@ -118,6 +124,7 @@ public sealed class AutoplayRecorder
     {
         if (_open is null) return;
         _open.Coins = Coins();
+        _open.CoinsEarned = _open.Coins - _coinsAtStart;
         _entries.Add(_open);
         _open = null;
     }
@@ -135,11 +142,17 @@ public sealed class AutoplayRecorder
 public sealed class LevelEntry
 {
     public int Level { get; set; }
+    /// <summary>Which attempt at this level number in the run, from 1.</summary>
+    public int Attempt { get; set; }
     public string LevelScene { get; set; } = "";
     public string Result { get; set; } = "";
     public double Seconds { get; set; }
     public int Score { get; set; }
+    /// <summary>The wallet after the level's payout.</summary>
     public int Coins { get; set; }
+
+    /// <summary>What the level paid: the wallet after its payout less the wallet when play started (after any shopping).</summary>
+    public int CoinsEarned { get; set; }
     public int Voxels { get; set; }
     public int Collected { get; set; }
     public int CharacterLevel { get; set; }

@@ -23,6 +23,8 @@ public sealed record RunReport
     public int Coins { get; init; }
     public int CoinsSpent { get; init; }
     public int Purchases { get; init; }
+    /// <summary>The autoplay bot's skill; null when no bot played.</summary>
+    public string? Skill { get; init; }
     public IReadOnlyList<LevelEntry> Levels { get; init; } = Array.Empty<LevelEntry>();
     public IReadOnlyList<CharacterPlace> Characters { get; init; } = Array.Empty<CharacterPlace>();
 
@@ -51,6 +53,7 @@ public sealed record RunReport
             Boots = host.Engine.Scenes.TimesLoaded(0),
             CoinsSpent = host.Engine.GetService<AutoplayShopper>()?.Spent ?? 0,
             Purchases = host.Engine.GetService<AutoplayShopper>()?.Purchases ?? 0,
+            Skill = host.Engine.GetService<AutoplaySkill>()?.Name,
             Characters = CharacterPlace.OfCurrentLevel(),
         }.WithLevels(recorder);
     }

@@ -58,7 +58,7 @@ public static class LevelCompletedTemplate
 
         screen.btn_continue = UIStyle.Button(card.Transform, "btn_continue", "CONTINUE", UIStyle.Green, UIStyle.GreenDark,
             new(0.5f, 0f), new(-60, 150), new(560, 160), SpriteShape.Arrow, 64);
-        screen.btn_retry = UIStyle.RoundButton(card.Transform, "btn_retry", SpriteShape.Home, UIStyle.Sky, UIStyle.SkyDark, new(0.5f, 0f), new(320, 150), 140);
+        screen.btn_retry = UIStyle.RoundButton(card.Transform, "btn_retry", SpriteShape.Retry, UIStyle.Sky, UIStyle.SkyDark, new(0.5f, 0f), new(320, 150), 140);
 
         var (_, _, total) = UISceneBuilder.CoinBar(screen);
         screen.txt_totalCurrency = total;

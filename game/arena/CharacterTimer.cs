@@ -9,7 +9,7 @@ using TARVOSGameKit;
 namespace Quarrix;
 
 // The level's countdown, carried by the main character. While time remains the character may collect; at zero
-// the magnet goes off and OnTimeUp is raised. Running out of time does not end the level by itself.
+// the magnet goes off and OnTimeUp is raised (the level's end rule fails the level then, the HUD shows it).
 [ExecutionOrder(-1)]
 public class CharacterTimer : CharacterAbility<Character>
 {
@@ -32,10 +32,13 @@ public class CharacterTimer : CharacterAbility<Character>
     // The text is rebuilt only when the shown second changes.
     private int _shownSeconds = -1;
 
-    public bool IsTimeUp => initialDuration > 0f && !timerIsRunning && timeRemaining <= 0f;
-
-    /// <summary>Raised once, in the update that takes the countdown to zero.</summary>
+    // Raised once, in the update that takes the countdown to zero and stops it.
     public event Action? OnTimeUp;
+
+    public bool IsTimeUp { get; private set; }
+
+    // The share of the countdown still left: 1 until it starts, 0 once it is up.
+    public float ShareLeft => IsTimeUp ? 0f : initialDuration > 0f ? Math.Clamp(timeRemaining / initialDuration, 0f, 1f) : 1f;
 
     protected override void OnStart()
     {
@@ -85,6 +88,8 @@ public class CharacterTimer : CharacterAbility<Character>
         }
         var voxel = Owner?.VoxelAbility;
         if (voxel is not null) voxel.CanMagnet = false;
+        if (IsTimeUp) return;
+        IsTimeUp = true;
         OnTimeUp?.Invoke();
     }
 

@@ -69,6 +69,14 @@ public partial class CharacterVoxel : CharacterAbility<Character>
     // Voxels the character collected, base voxels of its models left out.
     public int CollectedCount => _voxels.Count - baseVoxelCount;
 
+    /// <summary>
+    /// The furthest the character got towards the win, 0..1: models passed plus the fill of the current one, or the
+    /// share of the cubes to collect. Kept through a burst, which empties the body.
+    /// </summary>
+    public float BestWinShare => _bestWinShare;
+
+    private float _bestWinShare;
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -100,7 +108,19 @@ public partial class CharacterVoxel : CharacterAbility<Character>
         var level = LevelManager.Instance;
         if (level is not null && !level.UseMaxPossible && c >= level.MaxVoxelToWin && Owner is MainCharacter) Win();
         if (_voxels.Count >= _currentVoxelHolderCount) _needUpgrade = true;
+        _bestWinShare = MathF.Max(_bestWinShare, WinShare(c, level));
         ShowGrowth(c, level);
+    }
+
+    private float WinShare(int collected, LevelManager? level)
+    {
+        if (collected <= 0) return 0f;
+        if (level is not null && !level.UseMaxPossible)
+            return level.MaxVoxelToWin > 0 ? Math.Clamp(collected / (float)level.MaxVoxelToWin, 0f, 1f) : 1f;
+        int models = Math.Max(1, Owner?.CharacterSkinAbility?.SkinItemCount ?? voxelsParentsToInit.Count);
+        int room = _currentVoxelHolderCount - baseVoxelCount;
+        float fill = room > 0 ? Math.Clamp(collected / (float)room, 0f, 1f) : 1f;
+        return Math.Clamp((characterIndex + fill) / models, 0f, 1f);
     }
 
     protected override void OnUpdate()
@@ -175,7 +195,8 @@ public partial class CharacterVoxel : CharacterAbility<Character>
 
     public void ToPhysic(Character? character)
     {
-        if (destroyed) return;
+        // A character that has won keeps its cubes, even if a fight it lost just before is still to burst it.
+        if (destroyed || win) return;
         destroyed = true;
         var owner = Owner;
         if (owner is not null) owner.IsDead = true;

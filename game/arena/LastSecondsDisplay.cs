@@ -8,7 +8,8 @@ namespace Quarrix;
 
 // The end of the countdown, big in the middle of the screen: the last seconds one by one, each popping in with a
 // tick and fading as its second runs out, then "Time's up!" in the update that takes the time to zero. Nothing
-// shows once the player has won or burst. Animated by hand from the timer, so a second costs no tween.
+// shows once the player has won or burst, or the level has ended. Animated by hand from the timer, so a second costs
+// no tween.
 public class LastSecondsDisplay : Behaviour
 {
     public const string TimeUpText = "Time's up!";
@@ -17,10 +18,9 @@ public class LastSecondsDisplay : Behaviour
     public int countFrom = 5;
     public Text? TXT_count;
     public Text? TXT_timeUp;
-    // Named effects of the sound manager; empty plays nothing.
+    // A named effect of the sound manager, played as each second shows; empty plays nothing. The time-up's own
+    // sound and haptic come with the level's failure.
     public string tickSound = "";
-    public string timeUpSound = "";
-    public bool timeUpHaptic;
     public float popScale = 1.6f;
     public float popDuration = 0.25f;
     public float fadeTo = 0.5f;
@@ -55,6 +55,13 @@ public class LastSecondsDisplay : Behaviour
     {
         if (_timeUp)
         {
+            // A last model already full when the time ran out still wins as its cubes land.
+            if (PlayerHasWon())
+            {
+                _timeUp = false;
+                TXT_timeUp?.GameObject.SetActive(false);
+                return;
+            }
             _timeUpAge += Time.DeltaTime;
             if (TXT_timeUp is not null) TXT_timeUp.RectTransform.LocalScale = new Vector2(PopIn(_timeUpAge, 0.5f, 0.35f));
             return;
@@ -63,7 +70,8 @@ public class LastSecondsDisplay : Behaviour
         int second = 0;
         float intoSecond = 0f;
         var t = timer;
-        if (t is not null && t.timerIsRunning && t.timeRemaining > 0f && t.timeRemaining <= countFrom && PlayerStillPlaying())
+        if (t is not null && t.timerIsRunning && t.timeRemaining > 0f && t.timeRemaining <= countFrom && PlayerStillPlaying()
+            && LevelManager.Instance is null or { Outcome: LevelOutcome.None })
         {
             second = (int)MathF.Ceiling(t.timeRemaining);
             intoSecond = second - t.timeRemaining;
@@ -99,8 +107,6 @@ public class LastSecondsDisplay : Behaviour
             TXT_timeUp.RectTransform.LocalScale = new Vector2(0.5f);
             TXT_timeUp.GameObject.SetActive(true);
         }
-        if (timeUpSound.Length > 0) SoundManager.Instance?.PlaySFXInNewSource(timeUpSound);
-        if (timeUpHaptic) HapticManager.Instance?.Haptic(HapticPreset.Failure);
     }
 
     // A player who has won or burst has no countdown left to watch.
@@ -108,8 +114,13 @@ public class LastSecondsDisplay : Behaviour
     {
         var owner = timer?.Owner;
         if (owner is null || owner.IsDestroyed || owner.IsDead) return false;
-        if (owner.VoxelAbility is { win: true }) return false;
-        return LevelManager.Instance is not { win: true };
+        return !PlayerHasWon();
+    }
+
+    private bool PlayerHasWon()
+    {
+        if (timer?.Owner?.VoxelAbility is { win: true }) return true;
+        return LevelManager.Instance is { win: true } or { Outcome: LevelOutcome.Complete };
     }
 
     // From the start scale up past 1 and back, over the given time.

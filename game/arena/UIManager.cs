@@ -6,12 +6,14 @@ using TARVOSGameKit;
 
 namespace Quarrix;
 
-// The arena's UI manager: the three idle-upgrade buttons on the start screen, the game's fades and the level
-// selection's level text.
+// The arena's UI manager: the three idle-upgrade buttons on the start screen, the game's fades, the level
+// selection's level text, and a short beat between a loss and its card, so the player sees what happened.
 public class UIManager : UIManagerBase
 {
     public const float DimmedAlpha = 0.3f;
     public const float DimDuration = 0.15f;
+
+    public float levelFailedScreenDelay = 1.2f;
 
     public GameObject? idleButtons;
     public IdleUpgradeButton leftButton = new();
@@ -78,6 +80,27 @@ public class UIManager : UIManagerBase
     {
         base.GameFadeOut();
         fadeOutPlayer?.Play(FadePoint(), 1f);
+    }
+
+    public override void GameManager_NotifyLevelFailed()
+    {
+        if (levelFailedScreenDelay > 0f) Invoke(nameof(DisplayLevelFailedScreen), levelFailedScreenDelay);
+        else DisplayLevelFailedScreen();
+    }
+
+    public void DisplayLevelFailedScreen()
+    {
+        var message = UIScreens.UIScreen_LevelFailed?.TXT_message;
+        if (message is not null) message.Value = FailedMessage();
+        base.GameManager_NotifyLevelFailed();
+    }
+
+    private static string FailedMessage()
+    {
+        var player = MainCharacter.Instance;
+        if (player is null || player.IsDestroyed) return LevelFailedMessage.NotThisTime;
+        var timer = player.Brain is null || player.Brain.IsDestroyed ? null : player.Brain.GameObject.GetComponentInChildren<CharacterTimer>(true);
+        return LevelFailedMessage.For(player.VoxelAbility?.BestWinShare ?? 0f, player.IsDead, timer is not null && timer.IsTimeUp);
     }
 
     public void ScreenLevelSelection_UpdateLevelText(int levelNumber) =>

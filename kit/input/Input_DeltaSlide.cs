@@ -62,7 +62,7 @@ public class Input_DeltaSlide : CharacterInput
         if (s is null) return;
         float dt = Time.DeltaTime;
         var pointer = Platform.Input.Input.MousePosition;
-        if (!Platform.Input.Input.GetMouseButton(0))
+        if (!Platform.Input.Input.GetMouseButton(0) || UIPointer.PressTaken)
         {
             var steer = Platform.Input.Input.SteerAxes;
             if (steer != Vector2.Zero)

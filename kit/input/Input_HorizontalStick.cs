@@ -11,7 +11,7 @@ public class Input_HorizontalStick : CharacterInput
 
     protected override void OnUpdate()
     {
-        if (!Platform.Input.Input.GetMouseButton(0))
+        if (!Platform.Input.Input.GetMouseButton(0) || UIPointer.PressTaken)
         {
             Float = 0f;
             return;

@@ -31,7 +31,7 @@ public class Input_Swipe : CharacterInput
 
     protected override void OnUpdate()
     {
-        if (settings is null || Platform.Input.Input.TouchCount < 1) return;
+        if (settings is null || Platform.Input.Input.TouchCount < 1 || UIPointer.PressTaken) return;
         var touch = Platform.Input.Input.GetTouch(0);
         currentPosition = touch.Position;
         if (touch.Phase == TouchPhase.Began)

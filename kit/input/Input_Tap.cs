@@ -20,7 +20,7 @@ public class Input_Tap : CharacterInput
     protected override void OnUpdate()
     {
         bool useCooldown = settings?.UseCooldown ?? false;
-        if (_cooldown.TryTap(Platform.Input.Input.GetMouseButtonDown(0), useCooldown)) abilityToStart?.StartAbility();
+        if (_cooldown.TryTap(Platform.Input.Input.GetMouseButtonDown(0) && !UIPointer.PressTaken, useCooldown)) abilityToStart?.StartAbility();
         if (_cooldown.Tick(useCooldown, settings?.Cooldown ?? 0f, Time.DeltaTime) && settings!.StopAbilityOnCooldownEnd)
             abilityToStart?.StopAbility();
     }

@@ -156,7 +156,36 @@ internal static class SpriteDrawer
                 u.Rect(0.2f, 0.48f, 0.6f, 0.4f, c);
                 u.Round(0.42f, 0.62f, 0.16f, 0.26f, 0.03f, dark);
                 break;
+            case SpriteShape.Retry:
+                Retry(u, c);
+                break;
         }
+    }
+
+    // A thick arc running clockwise from four o'clock round to about one o'clock, a round tail and an arrow head.
+    private static void Retry(Unit u, Color c)
+    {
+        const float cx = 0.5f, cy = 0.54f, outer = 0.36f, inner = 0.2f, start = 35f, end = 285f;
+        var centre = new Vector2(cx, cy);
+        DrawRing(u.P(cx, cy), u.L(inner), u.L(outer), start, end, u.Seg(outer), c);
+        float mid = (inner + outer) * 0.5f, half = (outer - inner) * 0.5f;
+        var tail = centre + Radial(start) * mid;
+        DrawCircleSector(u.P(tail.X, tail.Y), u.L(half), 0f, 360f, u.Seg(half), c);
+
+        var radial = Radial(end);
+        // Clockwise on a screen whose y grows downward.
+        var ahead = new Vector2(-radial.Y, radial.X);
+        var foot = centre + radial * mid;
+        var a = foot + radial * (half + 0.1f);
+        var b = foot - radial * (half + 0.1f);
+        var tip = foot + ahead * 0.22f;
+        u.Triangle(a.X, a.Y, tip.X, tip.Y, b.X, b.Y, c);
+    }
+
+    private static Vector2 Radial(float degrees)
+    {
+        float r = degrees * (MathF.PI / 180f);
+        return new Vector2(MathF.Cos(r), MathF.Sin(r));
     }
 
     private static void Coin(Unit u, Color c, float start, float end, bool radial)

@@ -26,4 +26,5 @@ public enum SpriteShape
     Diamond,
     Hexagon,
     Home,
+    Retry,
 }

@@ -7,20 +7,22 @@ namespace App.Tests;
 public class AutoplayTests
 {
     [Fact]
-    public void Autoplay_wins_level_one_in_its_time_and_the_save_shows_the_completion()
+    public void The_default_casual_bot_wins_level_one_in_its_time_and_the_save_shows_the_completion()
     {
         string save = AppProcess.TempDir();
         string report = Path.Combine(save, "report.json");
-        var (code, _, stderr) = AppProcess.Run("--headless", "--autoplay", "--reset-save", "--save-dir", save, "--levels", "1", "--report", report);
+        var (code, _, stderr) = AppProcess.Run("--headless", "--autoplay", "--fixed-step", "--reset-save", "--save-dir", save, "--levels", "1", "--report", report);
         Assert.True(code == 0, stderr);
 
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         var root = doc.RootElement;
+        Assert.Equal("casual", root.GetProperty("skill").GetString());
         Assert.Equal("won", root.GetProperty("result").GetString());
         var levels = root.GetProperty("levels");
         Assert.Equal(1, levels.GetArrayLength());
         var entry = levels[0];
         Assert.Equal(1, entry.GetProperty("level").GetInt32());
+        Assert.Equal(1, entry.GetProperty("attempt").GetInt32());
         Assert.Equal("SCN_Level_1", entry.GetProperty("levelScene").GetString());
         Assert.Equal("won", entry.GetProperty("result").GetString());
         // The level's countdown is 18 s; a win after it ran out would mean the timer never stopped the magnet.
@@ -51,5 +53,34 @@ public class AutoplayTests
         int expected = levels[0].GetProperty("result").GetString() == "won" ? 2 : 1;
         Assert.Equal(expected, levels[1].GetProperty("level").GetInt32());
         Assert.True(levels[1].GetProperty("coins").GetInt32() >= levels[0].GetProperty("coins").GetInt32());
+        // What each level paid, apart from what the bot spent on upgrades between the two.
+        Assert.Equal(levels[0].GetProperty("coins").GetInt32(), levels[0].GetProperty("coinsEarned").GetInt32());
+        int spent = doc.RootElement.GetProperty("coinsSpent").GetInt32();
+        Assert.Equal(levels[1].GetProperty("coins").GetInt32() - levels[0].GetProperty("coins").GetInt32() + spent,
+            levels[1].GetProperty("coinsEarned").GetInt32());
+    }
+
+    [Fact]
+    public void The_expert_without_the_shop_wins_levels_one_and_two_at_the_first_attempt()
+    {
+        string save = AppProcess.TempDir();
+        string report = Path.Combine(save, "report.json");
+        var (code, _, stderr) = AppProcess.Run("--headless", "--autoplay", "--autoplay-skill", "expert", "--autoplay-shop", "off",
+            "--fixed-step", "--reset-save", "--save-dir", save, "--levels", "2", "--report", report);
+        Assert.True(code == 0, stderr);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var root = doc.RootElement;
+        Assert.Equal("expert", root.GetProperty("skill").GetString());
+        var levels = root.GetProperty("levels");
+        Assert.Equal(2, levels.GetArrayLength());
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.Equal(i + 1, levels[i].GetProperty("level").GetInt32());
+            Assert.Equal(1, levels[i].GetProperty("attempt").GetInt32());
+            Assert.Equal("won", levels[i].GetProperty("result").GetString());
+        }
+        // Coins earned on level 1 stay in the wallet: the bot was told not to shop.
+        Assert.Equal(0, root.GetProperty("purchases").GetInt32());
+        Assert.Equal(levels[0].GetProperty("score").GetInt32() + levels[1].GetProperty("score").GetInt32(), root.GetProperty("coins").GetInt32());
     }
 }

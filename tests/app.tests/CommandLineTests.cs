@@ -16,7 +16,7 @@ public class CommandLineTests
             {
                 "--save-dir", "/tmp/s", "--reset-save", "--level", "4", "--scene", "Demo", "--frames", "9", "--fixed-step",
                 "--script", script, "--autoplay", "--levels=3", "--fps", "30", "--dpi", "400", "--report", Path.Combine(dir, "r.json"),
-                "--screenshot", Path.Combine(dir, "s.png"), "--seed", "2147483647",
+                "--screenshot", Path.Combine(dir, "s.png"), "--seed", "2147483647", "--autoplay-skill", "novice", "--autoplay-shop=off",
             });
             Assert.Null(r.Error);
             var o = r.Options!;
@@ -26,6 +26,7 @@ public class CommandLineTests
             Assert.EndsWith("r.json", o.Report);
             Assert.EndsWith("s.png", o.Screenshot);
             Assert.Equal(int.MaxValue, o.Seed);
+            Assert.Equal(("novice", false), (o.AutoplaySkill, o.AutoplayShop));
         }
         finally
         {
@@ -51,6 +52,12 @@ public class CommandLineTests
     [InlineData("--screenshot /tmp/x.jpg", "must end in .png")]
     [InlineData("--report /no/such/dir/r.json", "the folder '/no/such/dir' does not exist")]
     [InlineData("--script /no/such/script.txt", "--script: no file")]
+    [InlineData("--autoplay --autoplay-skill pro", "--autoplay-skill wants novice, casual or expert, not 'pro'")]
+    [InlineData("--autoplay --autoplay-skill Expert", "--autoplay-skill wants novice, casual or expert, not 'Expert'")]
+    [InlineData("--autoplay --autoplay-shop yes", "--autoplay-shop wants on or off, not 'yes'")]
+    [InlineData("--autoplay --autoplay-shop", "--autoplay-shop needs a value")]
+    [InlineData("--autoplay-skill expert", "--autoplay-skill needs --autoplay")]
+    [InlineData("--autoplay-shop off --frames 3", "--autoplay-shop needs --autoplay")]
     public void Bad_flags_name_the_problem(string line, string expected)
     {
         var r = CommandLineParser.Parse(line.Split(' '));

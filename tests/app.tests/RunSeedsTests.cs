@@ -20,4 +20,23 @@ public class RunSeedsTests
         var seeds = RunSeeds.For(new AppOptions { FixedStep = fixedStep, Seed = seed }, variable);
         Assert.Equal(new RunSeeds(shared, autoplay), seeds);
     }
+
+    // A retry must be a new game: every (run seed, level, attempt) its own seed, for the level and for the bot alike,
+    // and the same one every time it is asked for. A first attempt keeps the seed first attempts always had.
+    [Fact]
+    public void Every_attempt_at_a_level_has_a_seed_of_its_own_that_repeats()
+    {
+        var shared = new HashSet<int>();
+        var pilot = new HashSet<int>();
+        foreach (int run in new[] { 0, 1, 2, 77, int.MaxValue })
+            for (int level = 1; level <= 30; level++)
+                for (int attempt = 1; attempt <= 20; attempt++)
+                {
+                    int s = RunSeeds.ForAttempt(run, level, attempt);
+                    Assert.True(shared.Add(s), $"seed {run}, level {level}, attempt {attempt} repeats an earlier seed");
+                    Assert.True(pilot.Add(RunSeeds.PilotFor(run, level, attempt)), $"the bot's seed repeats at {run}/{level}/{attempt}");
+                    Assert.Equal(s, RunSeeds.ForAttempt(run, level, attempt));
+                    if (attempt == 1) Assert.Equal(unchecked(run * 7919 + level), s);
+                }
+    }
 }

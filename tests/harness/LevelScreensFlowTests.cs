@@ -134,6 +134,8 @@ public abstract class LevelScreensFlowTests
         using var game = Start();
         var ui = UIManagerBase.Instance!;
         LevelManagerBase.Instance!.NotifyLevelFailed();
+        // A game may hold the card back for a short beat after the loss.
+        game.StepSeconds(1.5f);
         var failed = ui.UIScreens.UIScreen_LevelFailed!;
         Assert.Same(failed, ui.CurrentScreen);
         failed.BTN_tryAgain!.OnPointerUp(new PointerEventData());

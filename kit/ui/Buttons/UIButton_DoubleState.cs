@@ -16,13 +16,17 @@ public class UIButton_DoubleState : Behaviour
     protected bool state = true;
 
     private Action? _changeState;
+    private bool _restoring;
 
     public bool State => state;
 
     protected override void OnStart()
     {
         ChooseStartingState();
+        // The saved state comes back quietly: a status text pops in for the player's own taps only.
+        _restoring = true;
         ChangeState();
+        _restoring = false;
         if (button is null)
         {
             Log.Error("A two-state toggle needs its button: " + GameObject.Name);
@@ -48,16 +52,16 @@ public class UIButton_DoubleState : Behaviour
     public virtual void FalseState()
     {
         state = false;
-        Apply(falseStates);
+        Apply(falseStates, announce: !_restoring);
     }
 
     public virtual void TrueState()
     {
         state = true;
-        Apply(trueStates);
+        Apply(trueStates, announce: !_restoring);
     }
 
-    private static void Apply(List<UIButton_StateChild> children)
+    private static void Apply(List<UIButton_StateChild> children, bool announce)
     {
         for (int i = 0; i < children.Count; i++)
         {
@@ -79,7 +83,7 @@ public class UIButton_DoubleState : Behaviour
                     Timed(Tween.Color(c.Text, c.Color, c.Tween.InDuration), c.Tween);
                     break;
                 case UIButton_StateChild_ShowText { Text: not null } c:
-                    ShowText(c);
+                    if (announce) ShowText(c);
                     break;
                 case UIButton_StateChild_TweenPulse { TweenPulse: not null } c:
                     if (c.Active) c.TweenPulse.StartTween();

@@ -45,7 +45,15 @@ public class UIScreen : Behaviour, IScreen
         UpdateCurrencyValues();
         if (isDisplayed) return;
         isDisplayed = true;
+        if (GetComponent<CanvasGroup>() is { } group) group.BlocksRaycasts = true;
         GameObject.SetActive(true);
+    }
+
+    /// <summary>A screen on its way out (its outro playing) lets the pointer through to the game behind it.</summary>
+    protected void LetPointerThrough()
+    {
+        var group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
     }
 
     public virtual void Hide()

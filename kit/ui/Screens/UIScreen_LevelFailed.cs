@@ -1,9 +1,12 @@
+using Platform.UI;
+
 namespace TARVOSGameKit;
 
-/// <summary>The lose screen: one try-again tap restarts the level.</summary>
+/// <summary>The lose screen: one try-again tap restarts the level; the game may word its message.</summary>
 public class UIScreen_LevelFailed : UIScreen
 {
     public UIButton? BTN_tryAgain;
+    public Text? TXT_message;
     public bool blurBGonEnable;
 
     private bool hasAlreadyClickedTryAgain;

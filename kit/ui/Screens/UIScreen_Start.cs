@@ -106,6 +106,7 @@ public class UIScreen_Start : UIScreen
         Log.Info("On Tap To Start");
         foreach (var window in windowsPreventingToStart) window.CloseWindow();
         GameManagerBase.Instance?.UIManager_NotifyClickStartGame();
+        LetPointerThrough();
         if (uiAnimationItem is not null)
             uiAnimationItem.PlayUIAnimation(UIAnimationItem.UIAnimationType.Outro, () => UIManagerBase.Instance?.UIScreen_Start_NotifyOutroEnd());
         else UIManagerBase.Instance?.UIScreen_Start_NotifyOutroEnd();

@@ -92,6 +92,27 @@ public class ArenaLevelTests
     }
 
     [Fact]
+    public void Running_out_of_time_fails_the_level_at_once_and_the_failed_card_follows_a_short_beat_later()
+    {
+        using var game = BootLevel(1);
+        var level = LevelManager.Instance!;
+        // Without rivals only the clock can end the level.
+        foreach (var enemy in level.enemies) Platform.Core.EngineObject.Destroy(enemy.GameObject);
+        game.TapNormalised(0.5f, 0.6f);
+        var timer = game.Find<CharacterTimer>()!;
+        int fails = 0;
+        level.OnLevelFailed += () => fails++;
+        Assert.True(game.StepUntil(() => timer.initialDuration > 0f && !timer.timerIsRunning, maxFrames: 60 * 40));
+        Assert.Equal(1, fails);
+        var ui = UIManagerBase.Instance!;
+        game.StepSeconds(0.8f);
+        Assert.NotSame(ui.UIScreens.UIScreen_LevelFailed, ui.CurrentScreen);
+        game.StepSeconds(0.7f);
+        Assert.Same(ui.UIScreens.UIScreen_LevelFailed, ui.CurrentScreen);
+        Assert.Equal(1, fails);
+    }
+
+    [Fact]
     public void A_bad_level_file_names_the_file_and_field_and_fails_the_level_instead_of_playing()
     {
         string dir = Directory.CreateTempSubdirectory("quarrix-badlevel-").FullName;

@@ -3,7 +3,8 @@ using System.Xml.Linq;
 namespace Platform.Tests.Layering;
 
 // Read from the project files: the engine, the kit, the engine's tests, the harness and the kit's tests reach exactly
-// the layers below them, directly or through any project they reference; none reaches the game or its content.
+// the layers below them, directly or through any project they reference; none reaches the game or its content. The
+// balance tool runs the built game as processes, so it and its tests reach nothing of it.
 public class ProjectReferenceTests
 {
     private static readonly string Root = FindRoot();
@@ -46,6 +47,8 @@ public class ProjectReferenceTests
     [InlineData("tests/platform.tests/platform.tests.csproj", "Platform,Platform.Raylib")]
     [InlineData("tests/harness/harness.csproj", "Kit,Platform")]
     [InlineData("tests/kit.tests/kit.tests.csproj", "Harness,Kit,Platform")]
+    [InlineData("tools/balance/balance.csproj", "")]
+    [InlineData("tests/balance.tests/balance.tests.csproj", "Balance")]
     public void Reaches_exactly_its_layers(string project, string expected)
     {
         var want = new SortedSet<string>(expected.Split(',', StringSplitOptions.RemoveEmptyEntries), StringComparer.Ordinal);

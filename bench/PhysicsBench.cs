@@ -14,7 +14,8 @@ namespace Bench;
 
 /// <summary>
 /// One physics step of an arena: N loose 0.2 m cubes resting on a ground, 50 trigger volumes and 20 capsule
-/// characters walking in circles. "Ours" steps the component layer (sync, step, write-back, trigger and contact
+/// characters walking in circles, each optionally carrying a 1 m trigger sphere (its pickup reach) that meets the
+/// volumes. "Ours" steps the component layer (sync, step, write-back, trigger and contact
 /// calls); "Bare" steps a plain Jitter2 world holding the same bodies. Both use the deterministic solve so they
 /// simulate the same thing step for step and the ratio is the layer's own cost.
 /// </summary>
@@ -33,6 +34,10 @@ public class PhysicsBench
     /// are still spinning when the next step starts, while ours wait out the layer's own work in between.</summary>
     [Params(false, true)]
     public bool Multithreaded;
+
+    /// <summary>Each character carries a trigger sphere, so trigger volumes meet trigger volumes.</summary>
+    [Params(false, true)]
+    public bool Reach;
 
     private HeadlessHost? _host;
     private PhysicsWorld? _ours;
@@ -102,6 +107,14 @@ public class PhysicsBench
             rb.Constraints = RigidbodyConstraints.FreezeRotation;
             rb.Mass = 60f;
             hero.AddComponent<Listener>();
+            if (Reach)
+            {
+                var reach = new GameObject("Reach", hero.Transform);
+                var sphere = reach.AddComponent<SphereCollider>();
+                sphere.Radius = 1f;
+                sphere.IsTrigger = true;
+                reach.AddComponent<Listener>();
+            }
             _ourCharacters.Add(rb);
         }
         for (int i = 0; i < 200; i++) Ours();

@@ -18,6 +18,12 @@ internal static class WindowRun
 {
     public static int Run(AppOptions options, SceneCatalog catalog, string scene, InputScript? script)
     {
+        // Raylib opens its window on X only when there is none, and then crashes the process.
+        if (!DisplayProbe.Found())
+        {
+            Console.Error.WriteLine($"{Product.Name}: {DisplayProbe.NoDisplayMessage}");
+            return 1;
+        }
         int fps = options.Fps ?? 60;
         var windowOptions = new WindowOptions
         {

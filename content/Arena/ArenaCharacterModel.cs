@@ -10,15 +10,14 @@ namespace Content.Arena;
 
 // One level model as a holder tree: part objects Head/Body/ArmL/ArmR/LegL/LegR (pivoted where the procedural
 // clips turn them), under them a holder per cell in the cells' order with its priority, and under each holder
-// its voxel: kept for priority 0, a placeholder (removed when the character is created) for 1 to 4. With ghosts,
-// each slot of 1 to 4 also gets a small pale cube, hidden until the model is in use and its slot still empty.
+// its voxel: kept for priority 0, a placeholder (removed when the character is created) for 1 to 4. Given a body
+// material, the model also gets its solid body under the slots.
 public static class ArenaCharacterModel
 {
-    public const string VoxelName = "Voxel", GhostName = "Ghost";
-    public const float GhostScale = 0.5f;
+    public const string VoxelName = "Voxel";
 
     public static CharacterModel Build(Transform parent, CharacterBlueprint source, float voxelSize, Func<VoxelRole, Material> material, string name,
-        bool ghosts = false)
+        Material? body = null)
     {
         var model = VoxelFigure.Root(parent, name);
         var root = model.GameObject;
@@ -42,7 +41,6 @@ public static class ArenaCharacterModel
         }
 
         var scale = new Vector3(voxelSize);
-        var occupied = ghosts ? Occupied(shape) : null;
         for (int i = 0; i < shape.Count; i++)
         {
             var cell = shape.Cells[i];
@@ -52,11 +50,10 @@ public static class ArenaCharacterModel
             var holder = holderObject.AddComponent<VoxelHolder>();
             holder.Priority = cell.Priority;
 
-            var voxelMaterial = material(cell.Role);
-            var voxel = Voxel(holderObject.Transform, voxelMaterial);
+            var voxel = Voxel(holderObject.Transform, material(cell.Role));
             voxel.Transform.LocalScale = scale;
-            if (occupied is not null && holder.Priority != 0 && !Enclosed(occupied, cell)) holder.ghost = Ghost(holderObject.Transform, voxelMaterial, voxelSize * GhostScale);
         }
+        if (body is not null) ArenaSolidBody.Build((VoxelsParent)model.VoxelsParent, partObjects, source, voxelSize, body, material(VoxelRole.Eye));
         model.Hips = partObjects[(int)CharacterPart.Body];
         return model;
     }
@@ -69,30 +66,6 @@ public static class ArenaCharacterModel
         mr.SharedMaterial = material;
         voxel.AddComponent<VoxelItem>();
         return voxel;
-    }
-
-    private static HashSet<(int, int, int)> Occupied(VoxelShape shape)
-    {
-        var set = new HashSet<(int, int, int)>(shape.Count);
-        for (int i = 0; i < shape.Count; i++) set.Add((shape.Cells[i].X, shape.Cells[i].Y, shape.Cells[i].Z));
-        return set;
-    }
-
-    // A slot with all six neighbours in the model is never seen once filled: its ghost would only add noise.
-    private static bool Enclosed(HashSet<(int, int, int)> occupied, VoxelCell c) =>
-        occupied.Contains((c.X + 1, c.Y, c.Z)) && occupied.Contains((c.X - 1, c.Y, c.Z)) &&
-        occupied.Contains((c.X, c.Y + 1, c.Z)) && occupied.Contains((c.X, c.Y - 1, c.Z)) &&
-        occupied.Contains((c.X, c.Y, c.Z + 1)) && occupied.Contains((c.X, c.Y, c.Z - 1));
-
-    private static GameObject Ghost(Transform holder, Material voxelMaterial, float size)
-    {
-        var ghost = new GameObject(GhostName, holder);
-        ghost.Transform.LocalScale = new Vector3(size);
-        var mr = ghost.AddComponent<MeshRenderer>();
-        mr.Mesh = ArenaVoxelMaterials.CubeMesh;
-        mr.SharedMaterial = ArenaVoxelMaterials.Ghost(voxelMaterial.Color);
-        ghost.SetActive(false);
-        return ghost;
     }
 
     // Height of the figure in world units at this voxel size.

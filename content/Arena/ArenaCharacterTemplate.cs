@@ -14,7 +14,7 @@ namespace Content.Arena;
 
 // Arena characters on the kit character's layout (root, body with an upright rigid body, rotator, brain): the given
 // level models as holder trees at their voxel sizes with their speeds, reaches and size ranges, a collider per
-// level, the fight trigger, and for enemies their sight volumes. Models not in use wait far behind the body;
+// level, the fight trigger, the size badge, and for enemies their sight volumes. Models not in use wait far behind the body;
 // installing one brings it to z = 0.
 public static class ArenaCharacterTemplate
 {
@@ -28,7 +28,8 @@ public static class ArenaCharacterTemplate
     public static MainCharacter Main(Transform? parent, Vector3 position, VoxelPalette palette, IReadOnlyList<CharacterModelData> models,
         string name = "Player")
     {
-        var character = Build<MainCharacter>(parent, position, name, models, role => ArenaVoxelMaterials.For(palette, role), ghosts: true);
+        var character = Build<MainCharacter>(parent, position, name, models, role => ArenaVoxelMaterials.For(palette, role),
+            ArenaVoxelMaterials.Body(CharacterColors.Player));
         var hub = new GameObject("CharacterInputs", character.Brain).AddComponent<CharacterInputs>();
         hub.inputsPreset = InputPresets.Slide();
         return character;
@@ -38,7 +39,8 @@ public static class ArenaCharacterTemplate
         string name, Vector2 speedRange, float characterSight = 6f, float collectibleSight = 10f)
     {
         var own = ArenaVoxelMaterials.Solid(color);
-        var enemy = Build<Enemy>(parent, position, name, models, role => role == VoxelRole.Shirt ? own : ArenaVoxelMaterials.For(palette, role));
+        var enemy = Build<Enemy>(parent, position, name, models, role => role == VoxelRole.Shirt ? own : ArenaVoxelMaterials.For(palette, role),
+            ArenaVoxelMaterials.Body(color));
         enemy._useCharacterVoxelMaterial = true;
         enemy._characterVoxelMaterial = own;
 
@@ -61,7 +63,7 @@ public static class ArenaCharacterTemplate
     }
 
     private static T Build<T>(Transform? parent, Vector3 position, string name, IReadOnlyList<CharacterModelData> models,
-        Func<VoxelRole, Material> material, bool ghosts = false)
+        Func<VoxelRole, Material> material, Material bodyMaterial)
         where T : Quarrix.Character, new()
     {
         var root = new GameObject(name, parent);
@@ -91,6 +93,7 @@ public static class ArenaCharacterTemplate
         character._voxelAbility = voxel;
 
         var colliders = new GameObject(CollidersName, bodyObject.Transform);
+        var heights = new float[models.Count];
         var radii = new float[models.Count];
         var mids = new float[models.Count];
         for (int i = 0; i < models.Count; i++)
@@ -99,12 +102,13 @@ public static class ArenaCharacterTemplate
             // Level files are checked on load and the defaults name known models, so the name resolves.
             var source = LevelSupply.FindModel(data.Model)!;
             float size = data.VoxelSize;
-            var model = ArenaCharacterModel.Build(pivot.Transform, source, size, material, $"Model_{i}", ghosts);
+            var model = ArenaCharacterModel.Build(pivot.Transform, source, size, material, $"Model_{i}", bodyMaterial);
             if (i > 0) model.Transform.LocalPosition = new Vector3(0f, 0f, ParkedZ);
             skin.CharacterSkinItems.Add(new CharacterSkin.CharacterSkinItem { Name = $"Level {i}", Model = model });
             voxel.voxelsParentsToInit.Add((VoxelsParent)model.VoxelsParent!);
 
             float height = ArenaCharacterModel.Height(source, size);
+            heights[i] = height;
             float radius = ArenaCharacterModel.Width(source, size) * 0.32f;
             var capsule = LevelCollider(colliders.Transform, i, height, radius);
             model.Collider = capsule;
@@ -127,6 +131,7 @@ public static class ArenaCharacterTemplate
 
         var fight = new GameObject(nameof(CharacterFight), brain.Transform).AddComponent<CharacterFight>();
         fight._trigger = FightTrigger(bodyObject.Transform, voxel, radii, mids);
+        ArenaSizeBadge.Attach(character, heights);
         return character;
     }
 

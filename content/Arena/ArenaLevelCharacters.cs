@@ -40,10 +40,26 @@ public static class ArenaLevelCharacters
     {
         var speed = new Vector2(data.SpeedRange.Min, data.SpeedRange.Max);
         var enemy = ArenaCharacterTemplate.Enemy(parent, new Vector3(data.Spawn.Position.X, 0.05f, data.Spawn.Position.Z), palette,
-            ModelsOf(level, data), Color.FromHex(data.Color), data.Name, speed, data.CharacterSightRange, data.CollectibleSightRange);
+            ModelsOf(level, data), RivalColor(level, data), data.Name, speed, data.CharacterSightRange, data.CollectibleSightRange);
         Face(enemy, data.Spawn.Rotation);
         if (enemy.MovementAbility is { } movement) movement._speedRotation = data.SpeedRotation;
         return enemy;
+    }
+
+    // The enemy's colour made strong and told apart from the level's other rivals.
+    public static Color RivalColor(LevelData level, EnemyData data)
+    {
+        var colors = new List<Color>(level.Enemies.Count);
+        for (int i = 0; i < level.Enemies.Count; i++) colors.Add(Color.FromHex(level.Enemies[i].Color));
+        int index = Math.Max(0, IndexOf(level.Enemies, data));
+        return index < colors.Count ? CharacterColors.Rivals(colors)[index] : Color.FromHex(data.Color);
+    }
+
+    private static int IndexOf(IReadOnlyList<EnemyData> enemies, EnemyData data)
+    {
+        for (int i = 0; i < enemies.Count; i++)
+            if (ReferenceEquals(enemies[i], data)) return i;
+        return -1;
     }
 
     // The level's entries for the models an enemy names, in the enemy's order.

@@ -5,17 +5,15 @@ using Platform.Rendering;
 
 namespace Content.Arena;
 
-// Shared materials of the arena's cubes: one per palette colour (from the voxel library), one per enemy colour
-// and the greyed look of groups the player is too small for. Equal mesh and material batch into one draw.
+// Shared materials of the arena's cubes: one per palette colour (from the voxel library), one per character colour
+// and the see-through look of groups the player is too small for. Equal mesh and material batch into one draw.
 public static class ArenaVoxelMaterials
 {
-    // Ghost cubes of empty slots: the voxel's colour washed toward white, unlit so they stay flat and quiet.
-    public const float GhostWash = 0.6f;
-
     private static readonly Dictionary<Color, Material> BySolidColor = new();
-    private static readonly Dictionary<Color, Material> ByGhostColor = new();
     private static readonly object Gate = new();
     private static Material? _unavailable;
+
+    public const float LockedAlpha = 0.45f;
 
     public static Mesh CubeMesh => Mesh.Cube;
 
@@ -32,23 +30,21 @@ public static class ArenaVoxelMaterials
         }
     }
 
-    public static Material Ghost(Color voxelColor)
-    {
-        lock (Gate)
-        {
-            if (ByGhostColor.TryGetValue(voxelColor, out var found)) return found;
-            var pale = Color.Lerp(voxelColor, Color.White, GhostWash) with { A = 1f };
-            var material = new Material("Unlit", $"ArenaGhost_{voxelColor}") { Color = pale };
-            ByGhostColor[voxelColor] = material;
-            return material;
-        }
-    }
+    // A character's solid body: a shade darker than its colour.
+    public static Material Body(Color characterColor) => Solid(CharacterColors.Body(characterColor));
 
     public static Material Unavailable
     {
         get
         {
-            lock (Gate) return _unavailable ??= new Material("Lit", "UnavailableVoxel") { Color = new Color(0.55f, 0.57f, 0.62f) };
+            lock (Gate)
+            {
+                if (_unavailable is not null) return _unavailable;
+                // See-through ice: the locked groups' cubes are drained toward it and drawn at its alpha.
+                var material = new Material("Lit", "UnavailableVoxel") { Color = new Color(0.74f, 0.84f, 0.97f, LockedAlpha), IsTransparent = true };
+                material.SetFloat(Material.ZWrite, 1f);
+                return _unavailable = material;
+            }
         }
     }
 }

@@ -9,7 +9,7 @@ namespace Content.Arena;
 
 // A pickup group from a pickup shape in a palette: the group object stands on the centre of the shape's
 // footprint, one child voxel per cell, a box collider around them all (a trigger while collectable) and a solid
-// proxy of the same box on the layer only enemies' group sight sees.
+// proxy of the same box on the layer only enemies' group sight sees; a group that starts locked gets its badge.
 public static class VoxelGroupTemplate
 {
     public const string SightProxyName = "SightProxy";
@@ -49,6 +49,7 @@ public static class VoxelGroupTemplate
         var group = root.AddComponent<VoxelCollectible>();
         group.collider = box;
         group.minimulLevelToGet = minimulLevelToGet;
+        if (minimulLevelToGet > 0) group.lockedBadge = LockedGroupBadge.Build(root.Transform, new Vector3(box.Center.X, max.Y, box.Center.Z), minimulLevelToGet);
         return group;
     }
 }

@@ -146,7 +146,7 @@ public partial class CharacterVoxel : CharacterAbility<Character>
             return;
         }
 
-        voxelsParentsToInit[characterIndex - 1].ShowGhosts(false);
+        voxelsParentsToInit[characterIndex - 1].ShowSolidBody(false);
         for (int i = 0; i < _voxels.Count; i++) _voxels[i].Transform.SetParent(null, true);
         existingVoxels.Clear();
         existingVoxels.AddRange(_voxels);
@@ -202,7 +202,7 @@ public partial class CharacterVoxel : CharacterAbility<Character>
         if (owner is not null) owner.IsDead = true;
         _canMagnet = false;
 
-        if (characterIndex < voxelsParentsToInit.Count) voxelsParentsToInit[characterIndex].ShowGhosts(false);
+        if (characterIndex < voxelsParentsToInit.Count) voxelsParentsToInit[characterIndex].ShowSolidBody(false);
         voxelsForNewCharacter.Clear();
         voxelsForNewCharacter.AddRange(_voxels);
         for (int i = _voxels.Count - 1; i >= 0; i--)

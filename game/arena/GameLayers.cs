@@ -15,8 +15,8 @@ public static class GameLayers
     // Loose physics cubes: touch the ground and default geometry.
     public const int PhysicsVoxel = 13;
 
-    // Triggers make no pairs with triggers, so an enemy sees voxel groups through a solid proxy on a layer of its
-    // own that touches nothing but the enemy's group-sight volume.
+    // An enemy sees voxel groups through a solid proxy on a layer of its own that touches nothing but the enemy's
+    // group-sight volume, so that wide volume meets groups alone, locked or not, and nothing else in the arena.
     public const int CollectibleSight = 14;
     public const int EnemySight = 15;
 

@@ -15,11 +15,21 @@ public class GameManager : GameManagerBase
     public Transform? _deadVoxelsParent;
     public bool _useMainCharacter = true;
     public MainCharacter? _mainCharacter;
+    private UnavailableVoxelLook? _unavailableLook;
 
     public static new GameManager? Instance => GameManagerBase.Instance as GameManager;
 
     public bool IOGameMode => _IOgameMode;
     public Material? UnavailableVoxelMaterial => _unavailableVoxelMaterial;
+
+    // The unavailable look of a cube whose own material is given (see UnavailableVoxelLook).
+    public Material? UnavailableVoxelMaterialFor(Material? own)
+    {
+        if (_unavailableVoxelMaterial is null) return null;
+        if (_unavailableLook is null || !ReferenceEquals(_unavailableLook.Template, _unavailableVoxelMaterial))
+            _unavailableLook = new UnavailableVoxelLook(_unavailableVoxelMaterial);
+        return _unavailableLook.For(own);
+    }
     public Transform? DeadVoxelsParent => _deadVoxelsParent;
     public bool UseMainCharacter => _useMainCharacter;
     public MainCharacter? MainCharacter => _mainCharacter;

@@ -8,14 +8,18 @@ using TARVOSGameKit;
 namespace Quarrix;
 
 // A pickup group lying in the level: its child voxels go to the first character with its magnet on that
-// touches it, or, while the main character is too small for it, it is a solid obstacle that bumps back.
+// touches it, or, while the main character is too small for it, it is a solid obstacle that bumps back, shown in
+// the locked look with a badge naming the level that unlocks it; unlocking pops it back to its own colours.
 public class VoxelCollectible : Behaviour
 {
     public const float BumpDistance = 2f;
     public const float BumpHeight = 0.3f;
     public const float BumpDuration = 0.35f;
+    public const float PopPunch = 0.25f;
+    public const float PopDuration = 0.35f;
 
     public Collider? collider;
+    public GameObject? lockedBadge;
     public int minimulLevelToGet;
     public List<VoxelItem> voxels = new();
     public bool available;
@@ -35,12 +39,20 @@ public class VoxelCollectible : Behaviour
             for (int i = 0; i < voxels.Count; i++) voxels[i].UpdateAvailability(false);
             if (collider is not null) collider.IsTrigger = false;
             available = false;
+            ShowLockedBadge(true);
             return;
         }
         if (available) return;
         for (int i = 0; i < voxels.Count; i++) voxels[i].UpdateAvailability(true);
         if (collider is not null) collider.IsTrigger = true;
         available = true;
+        ShowLockedBadge(false);
+        Tween.PunchScale(Transform, new Vector3(PopPunch), PopDuration, 2, 0.5f);
+    }
+
+    private void ShowLockedBadge(bool show)
+    {
+        if (lockedBadge is not null && !lockedBadge.IsDestroyed && lockedBadge.ActiveSelf != show) lockedBadge.SetActive(show);
     }
 
     protected override void OnTriggerEnter(Collider other)

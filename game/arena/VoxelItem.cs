@@ -135,7 +135,7 @@ public class VoxelItem : Behaviour
         else if (!available && isAvailable)
         {
             isAvailable = false;
-            ChangeMaterial(GameManager.Instance?.UnavailableVoxelMaterial);
+            ChangeMaterial(GameManager.Instance?.UnavailableVoxelMaterialFor(initialMaterial));
         }
     }
 
@@ -190,7 +190,6 @@ public class VoxelItem : Behaviour
         }
         tr.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         tr.LocalScale = _toScale;
-        tr.Parent?.GameObject.GetComponent<VoxelHolder>()?.ShowGhost(false);
 
         _inFlight = false;
         var character = _flightCharacter;

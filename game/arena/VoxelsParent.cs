@@ -4,10 +4,13 @@ using TARVOSGameKit;
 
 namespace Quarrix;
 
-// Owns one level model's holders and hands out the next free one by position in the fill order.
+// Owns one level model's holders and hands out the next free one by position in the fill order. Its solid body
+// (plain blocks just inside the slots, in the character's colour) shows while the model is the character's own,
+// so the figure reads whole before the cubes cover it.
 public class VoxelsParent : CharacterComponent<Character>, ICarriedItemsParent
 {
     private readonly List<VoxelHolder> _voxelHolders = new();
+    public List<GameObject> solidBody = new();
     public List<VoxelHolder> modelVoxelHolders = new();
     public Transform? currentAvailableVoxelHolder;
 
@@ -42,31 +45,32 @@ public class VoxelsParent : CharacterComponent<Character>, ICarriedItemsParent
         }
         StableSortByPriority(_voxelHolders);
 
-        // An authored placeholder under an empty slot goes; its ghost stays, hidden until the model is in use.
+        // An authored placeholder under an empty slot goes.
         for (int i = 0; i < n; i++)
         {
             var holder = modelVoxelHolders[i];
-            holder.ShowGhost(false);
-            if (holder.Priority == 0) continue;
-            var t = holder.Transform;
-            for (int c = 0; c < t.ChildCount; c++)
-            {
-                var child = t.GetChild(c).GameObject;
-                if (ReferenceEquals(child, holder.ghost)) continue;
-                Destroy(child);
-                break;
-            }
+            if (holder.Priority != 0 && holder.Transform.ChildCount > 0) Destroy(holder.Transform.GetChild(0).GameObject);
+        }
+        ShowSolidBody(false);
+    }
+
+    // Shown when this model is installed, hidden when it is left or its character bursts.
+    public void ShowSolidBody(bool show)
+    {
+        for (int i = 0; i < solidBody.Count; i++)
+        {
+            var block = solidBody[i];
+            if (block is not null && !block.IsDestroyed && block.ActiveSelf != show) block.SetActive(show);
         }
     }
 
-    // Ghosts on the slots that start empty: shown when this model is installed, hidden when it is left or burst.
-    // A landing voxel hides its own slot's ghost.
-    public void ShowGhosts(bool show)
+    public bool SolidBodyShown
     {
-        for (int i = 0; i < _voxelHolders.Count; i++)
+        get
         {
-            var holder = _voxelHolders[i];
-            if (holder.Priority != 0) holder.ShowGhost(show);
+            for (int i = 0; i < solidBody.Count; i++)
+                if (solidBody[i] is { IsDestroyed: false } block && block.ActiveInHierarchy) return true;
+            return false;
         }
     }
 
@@ -79,7 +83,7 @@ public class VoxelsParent : CharacterComponent<Character>, ICarriedItemsParent
             return;
         }
         voxel.CurrentVoxelHolderCount = _voxelHolders.Count;
-        ShowGhosts(true);
+        ShowSolidBody(true);
         for (int i = 0; i < modelVoxelHolders.Count; i++)
         {
             var holder = modelVoxelHolders[i];

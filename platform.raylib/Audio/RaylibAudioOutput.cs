@@ -42,7 +42,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         VoicesPerClip = Math.Max(1, voicesPerClip);
         if (!IsAudioDeviceReady())
         {
-            InitAudioDevice();
+            QuietAudioDevice.Open();
             _ownsDevice = true;
         }
         IsReady = IsAudioDeviceReady();

@@ -114,8 +114,9 @@ public sealed unsafe class SceneRenderer : IRenderer, IDisposable
         var shader = Shader(variant);
         if (!shader.Valid) return;
 
-        if (batch.Kind != DrawBatchKind.Opaque) RL.Rlgl.DisableDepthMask();
-        else RL.Rlgl.EnableDepthMask();
+        // See-through batches write depth too: drawn nearest first, only their front surface blends over the world.
+        if (batch.Kind is DrawBatchKind.Opaque or DrawBatchKind.SeeThrough) RL.Rlgl.EnableDepthMask();
+        else RL.Rlgl.DisableDepthMask();
 
         shader.SetTiling(main.ScaleOffset);
         var gpuTex = _gpu.GetTexture(main.Texture);

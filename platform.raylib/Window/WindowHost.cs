@@ -93,7 +93,7 @@ public sealed class WindowHost : GameHost
         int w = saved?.Width ?? _options.Width, h = saved?.Height ?? _options.Height;
         _windowedSize = (w, h);
 
-        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        RL.Raylib.SetTraceLogLevel(RaylibTrace.Level);
         var flags = (RL.ConfigFlags)0;
         if (_options.Resizable) flags |= RL.ConfigFlags.ResizableWindow;
         if (_options.Msaa) flags |= RL.ConfigFlags.Msaa4xHint;

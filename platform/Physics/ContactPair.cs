@@ -50,6 +50,9 @@ internal struct ContactPair
         };
     }
 
+    /// <summary>Two triggers in the order of their creation, so the pair is the same whichever side found it.</summary>
+    public static ContactPair Between(PhysicsCollider a, PhysicsCollider b) => a.Id < b.Id ? Of(a, b) : Of(b, a);
+
     public void ResolveMasks()
     {
         MaskA = A.ListenerMask() | (BodyA?.ListenerMask() ?? 0);

@@ -28,8 +28,11 @@ public abstract class PhysicsCollider : Collider
     internal int DormantCount;
     internal int StaticIndex = -1;
     internal int TriggerIndex = -1;
+    internal int ChildIndex = -1;
     internal int QueryStamp;
     internal Vector3 BuiltScale;
+    internal Vector3 BuiltOffset;
+    internal Quaternion BuiltRotation = Quaternion.Identity;
     internal readonly List<RigidBodyShape> Shapes = new(1);
 
     public sealed override bool IsTrigger

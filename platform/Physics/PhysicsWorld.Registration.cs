@@ -149,10 +149,9 @@ public sealed partial class PhysicsWorld
         c.Shapes.Clear();
         if (rb is not null)
         {
-            var bt = rb.Transform;
-            var inverse = Quaternion.Inverse(bt.Rotation);
-            var offset = c.GameObject == rb.GameObject ? Vector3.Zero : Vector3.Transform(t.Position - bt.Position, inverse);
-            var rotation = c.GameObject == rb.GameObject ? Quaternion.Identity : Quaternion.Normalize(inverse * t.Rotation);
+            var (offset, rotation) = PlaceInBody(c, rb);
+            c.BuiltOffset = offset;
+            c.BuiltRotation = rotation;
             c.BuildShapes(c.Shapes, scale, offset, rotation, rb.IsKinematic);
             if (c.Shapes.Count == 0) return;
             var body = rb.Body!;
@@ -161,6 +160,12 @@ public sealed partial class PhysicsWorld
             c.AttachedRigidbody = rb;
             c.Body = body;
             c.OwnsBody = false;
+            if (c.GameObject != rb.GameObject)
+            {
+                c.ChildIndex = _childColliders.Count;
+                _childColliders.Add(c);
+                t.HasChanged = false;
+            }
             RecomputeMass(rb);
             Wake(rb);
         }
@@ -210,6 +215,12 @@ public sealed partial class PhysicsWorld
         }
         else if (c.AttachedRigidbody is { } rb)
         {
+            if (c.ChildIndex >= 0)
+            {
+                var moved = SwapRemove(_childColliders, c.ChildIndex);
+                if (moved is not null) moved.ChildIndex = c.ChildIndex;
+                c.ChildIndex = -1;
+            }
             body.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
             rb.Colliders.Remove(c);
             RecomputeMass(rb);
@@ -219,6 +230,35 @@ public sealed partial class PhysicsWorld
         c.Body = null;
         c.AttachedRigidbody = null;
         c.OwnsBody = false;
+    }
+
+    /// <summary>
+    /// Where a collider sits in its body's space (identity on the body's own object), from the local poses between
+    /// the two: the same numbers wherever the body goes, so a moving body is never mistaken for a moved collider.
+    /// </summary>
+    private static (Vector3 Offset, Quaternion Rotation) PlaceInBody(PhysicsCollider c, Rigidbody rb)
+    {
+        var bt = rb.Transform;
+        var p = Vector3.Zero;
+        var r = Quaternion.Identity;
+        for (var t = c.Transform; t is not null && t != bt; t = t.Parent)
+        {
+            p = t.LocalPosition + Vector3.Transform(t.LocalScale * p, t.LocalRotation);
+            r = t.LocalRotation * r;
+        }
+        return (p * bt.LossyScale, Quaternion.Normalize(r));
+    }
+
+    /// <summary>
+    /// True when a collider below its body no longer sits where its shapes were built: it (or a pivot between)
+    /// was scaled, moved or turned.
+    /// </summary>
+    private static bool MovedInBody(PhysicsCollider c, Rigidbody rb)
+    {
+        var scale = c.Transform.LossyScale;
+        if (scale != c.BuiltScale) return true;
+        var (offset, rotation) = PlaceInBody(c, rb);
+        return offset != c.BuiltOffset || rotation != c.BuiltRotation;
     }
 
     /// <summary>Removes the item at <paramref name="index"/> by moving the last one there; returns the moved one.</summary>

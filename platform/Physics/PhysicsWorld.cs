@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<PhysicsCollider> _statics = new();
     private readonly List<PhysicsCollider> _triggers = new();
+    private readonly List<PhysicsCollider> _childColliders = new();
     private readonly Dictionary<ulong, PhysicsCollider> _byShapeId = new();
     private List<PhysicsCollider> _dirtyColliders = new();
     private List<PhysicsCollider> _applyingColliders = new();
@@ -198,6 +199,18 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
             body.Position = t.Position;
             body.Orientation = t.Rotation;
             MarkFresh(c);
+        }
+
+        // A collider below its body whose own transform (or a pivot's) changed may sit elsewhere in the body now.
+        for (int i = 0; i < _childColliders.Count; i++)
+        {
+            var c = _childColliders[i];
+            var t = c.Transform;
+            if (!t.HasChanged) continue;
+            t.HasChanged = false;
+            if (!MovedInBody(c, c.AttachedRigidbody!)) continue;
+            Rebuild(c);
+            i--; // the rebuilt collider was swapped out of this slot
         }
 
         // Every body's transform is looked at (code may move a sleeping one); only changed ones cost more.

@@ -8,7 +8,9 @@ namespace Platform.Physics;
 
 /// <summary>
 /// Trigger overlaps, found by tree queries after each step (triggers make no contacts). A pair counts when at
-/// least one side has a body, the other side is solid and the matrix lets the layers touch.
+/// least one side has a body and the matrix lets the layers touch; the other side may be solid or a trigger too
+/// (a reach volume on a body meets the volumes it covers), and a pair of two triggers is found once whichever
+/// side asks.
 /// Work follows what moved: a pair whose two sides are still (static or asleep) and unchanged is carried over
 /// untested; queries go out from the awake bodies, or from the triggers when there are far fewer of those, plus
 /// from colliders that were just added or moved by code. Pairs that stayed unchanged for a whole step and whose
@@ -140,7 +142,7 @@ internal sealed class TriggerTracker(PhysicsWorld owner) : IPairSink
         else p.B.DormantCount += delta;
     }
 
-    /// <summary>Solids overlapping a trigger; with <paramref name="movingOnly"/> a still trigger skips still solids (carried).</summary>
+    /// <summary>Solids and triggers overlapping a trigger; with <paramref name="movingOnly"/> a still trigger skips still ones (carried).</summary>
     private void FromTrigger(PhysicsCollider trigger, bool movingOnly)
     {
         foreach (var shape in trigger.Shapes) FromTriggerShape(trigger, shape, movingOnly);
@@ -160,12 +162,12 @@ internal sealed class TriggerTracker(PhysicsWorld owner) : IPairSink
         {
             if (_hits[h] is not RigidBodyShape s || s is not IColliderShape cs) continue;
             var other = cs.Owner;
-            if (other.TriggerApplied || other.Body == tb) continue;
+            if (other.Body == tb) continue;
             if (trigger.OwnsBody && other.OwnsBody) continue;
             if (triggerUnchanged && owner.Unchanged(other, other.AttachedRigidbody, step)) continue;
             if (!matrix.Collides(layer, other.GameObject.Layer)) continue;
             if (!Overlaps(shape, s)) continue;
-            _pairs.Add(ContactPair.Of(trigger, other));
+            _pairs.Add(other.TriggerApplied ? ContactPair.Between(trigger, other) : ContactPair.Of(trigger, other));
         }
     }
 

@@ -5,6 +5,7 @@ public enum DrawBatchKind
     Opaque,
     Shadow,
     Transparent,
+    SeeThrough,
 }
 
 /// <summary>

@@ -5,7 +5,8 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// What one camera draws this frame, in order: opaque instance batches (equal mesh + material grouped, by render
-/// queue), blob shadows, then transparent items back to front. Renderers and blobs outside the camera's frustum are
+/// queue), blob shadows, see-through batches (grouped the same way, each one's instances nearest first), then
+/// transparent items back to front. Renderers and blobs outside the camera's frustum are
 /// left out. Rebuilt every frame into reused arrays: after the first frames at a given scene size it allocates nothing.
 /// </summary>
 public sealed class DrawList
@@ -24,6 +25,9 @@ public sealed class DrawList
     private Color[] _stagedColor = new Color[256];
     private int[] _stagedBatch = new int[256];
     private int _staged;
+
+    private float[] _nearKeys = new float[256];
+    private int[] _nearOrder = new int[256];
 
     private double[] _sortKeys = new double[64];
     private DrawBatch[] _sortItems = new DrawBatch[64];
@@ -84,7 +88,7 @@ public sealed class DrawList
             var mesh = r.Mesh;
             var mat = r.SharedMaterial;
             if (mesh is null || mat is null) continue;
-            if (mat.IsTransparent || r.BlockNeedsOwnDraw || r.HasActiveBlendShapes) continue;
+            if (mat.IsTransparent && !mat.IsSeeThrough || r.BlockNeedsOwnDraw || r.HasActiveBlendShapes) continue;
             Matrix4x4 toWorld = r.Transform.LocalToWorldMatrix;
             if (cull && !view.Intersects(mesh.Bounds.Transformed(toWorld)))
             {
@@ -101,7 +105,7 @@ public sealed class DrawList
                 {
                     b = _opaque.Count;
                     _batchOf.Add(key, b);
-                    _opaque.Add(new DrawBatch(mesh, mat, 0, 0, DrawBatchKind.Opaque));
+                    _opaque.Add(new DrawBatch(mesh, mat, 0, 0, mat.IsSeeThrough ? DrawBatchKind.SeeThrough : DrawBatchKind.Opaque));
                     EnsureBatchArrays(b + 1);
                     _batchCount[b] = 0;
                 }
@@ -132,6 +136,8 @@ public sealed class DrawList
             _colors[at] = _stagedColor[s];
         }
         _instanceCount = start;
+        for (int b = 0; b < _opaque.Count; b++)
+            if (_opaque[b].Kind == DrawBatchKind.SeeThrough) SortNearestFirst(_opaque[b].Start, _opaque[b].Count, eye);
 
         // Renderers that cannot share a batch: opaque ones with their own overrides, and every transparent one.
         for (int i = 0; i < renderers.Count; i++)
@@ -141,7 +147,8 @@ public sealed class DrawList
             var mat = r.SharedMaterial;
             if (mesh is null || mat is null) continue;
             bool transparent = mat.IsTransparent;
-            if (!transparent && !r.BlockNeedsOwnDraw && !r.HasActiveBlendShapes) continue;
+            bool ownDraw = r.BlockNeedsOwnDraw || r.HasActiveBlendShapes;
+            if (!ownDraw && (!transparent || mat.IsSeeThrough)) continue;
             Matrix4x4 toWorld = r.Transform.LocalToWorldMatrix;
             // Blend shapes may push vertices past the mesh's bounds: those renderers are always drawn.
             if (cull && !r.HasActiveBlendShapes && !view.Intersects(mesh.Bounds.Transformed(toWorld)))
@@ -172,13 +179,41 @@ public sealed class DrawList
         }
 
         SortByQueue(_opaque);
-        for (int b = 0; b < _opaque.Count; b++) _batches.Add(_opaque[b]);
+        for (int b = 0; b < _opaque.Count; b++)
+            if (_opaque[b].Kind != DrawBatchKind.SeeThrough) _batches.Add(_opaque[b]);
 
         if (settings.BlobShadows) AddShadows(renderers, settings, cull, view);
+        for (int b = 0; b < _opaque.Count; b++)
+            if (_opaque[b].Kind == DrawBatchKind.SeeThrough) _batches.Add(_opaque[b]);
 
         // Lower queues first, then farthest first.
         if (_transparentCount > 1) Array.Sort(_sortKeys, _sortItems, 0, _transparentCount);
         for (int i = 0; i < _transparentCount; i++) _batches.Add(_sortItems[i]);
+    }
+
+    // Nearest first: each pixel then shows the batch's front surface only, blended once over what lies behind.
+    private void SortNearestFirst(int start, int count, Vector3 eye)
+    {
+        if (count < 2) return;
+        if (_nearKeys.Length < count)
+        {
+            _nearKeys = new float[Math.Max(count, _nearKeys.Length * 2)];
+            _nearOrder = new int[_nearKeys.Length];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            _nearKeys[i] = Vector3.DistanceSquared(eye, _matrices[start + i].Translation);
+            _nearOrder[i] = i;
+        }
+        Array.Sort(_nearKeys, _nearOrder, 0, count);
+        // The staging arrays are free once the batches are laid out, and hold at least every instance.
+        for (int i = 0; i < count; i++)
+        {
+            _stagedMatrix[i] = _matrices[start + _nearOrder[i]];
+            _stagedColor[i] = _colors[start + _nearOrder[i]];
+        }
+        Array.Copy(_stagedMatrix, 0, _matrices, start, count);
+        Array.Copy(_stagedColor, 0, _colors, start, count);
     }
 
     private void AddShadows(List<MeshRenderer> renderers, RenderSettings settings, bool cull, in Frustum view)

@@ -7,7 +7,8 @@ namespace Platform.Rendering;
 /// A shader name and named properties. "_BaseColor" (times "_BaseTint" when set, its alpha times "_Alpha" when
 /// set) is the colour drawn; "_MainTex" is the albedo texture with a tiling scale and offset. The "Face" shader
 /// lays "_EyeTexture" and "_MouthTexture" over the albedo, each with its own tiling and offset.
-/// Queues from 2500 up draw as transparent.
+/// Queues from 2500 up draw as transparent; a transparent material with "_ZWrite" 1 draws see-through: batched like
+/// opaque, nearest first, writing depth, so only its front surface shows over what lies behind.
 /// </summary>
 public sealed class Material
 {
@@ -15,6 +16,7 @@ public sealed class Material
     public const string BaseTint = "_BaseTint";
     public const string MainTex = "_MainTex";
     public const string Alpha = "_Alpha";
+    public const string ZWrite = "_ZWrite";
     public const string EyeTexture = "_EyeTexture";
     public const string MouthTexture = "_MouthTexture";
     public const string FaceShader = "Face";
@@ -54,6 +56,7 @@ public sealed class Material
         HasTint = source.HasTint;
         Tint = source.Tint;
         AlphaScale = source.AlphaScale;
+        WritesDepth = source.WritesDepth;
         BaseColorValue = source.BaseColorValue;
         MainTexture = source.MainTexture;
     }
@@ -93,6 +96,11 @@ public sealed class Material
         get => _renderQueue >= 2500;
         set => RenderQueue = value ? TransparentQueue : GeometryQueue;
     }
+
+    /// <summary>"_ZWrite" set on a transparent material: drawn see-through (see the type's summary).</summary>
+    public bool IsSeeThrough => IsTransparent && WritesDepth;
+
+    internal bool WritesDepth { get; private set; }
 
     public bool IsUnlit => _shader == "Unlit" || _shader.EndsWith("/Unlit", StringComparison.Ordinal);
 
@@ -168,6 +176,7 @@ public sealed class Material
             AlphaScale = value;
             Resolve();
         }
+        else if (name == ZWrite) WritesDepth = value >= 0.5f;
         Version++;
     }
 

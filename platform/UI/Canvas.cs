@@ -29,6 +29,9 @@ public sealed class Canvas : Behaviour
     /// <summary>World canvases: the camera depth at which the canvas has its designed size (0 keeps it constant).</summary>
     public float WorldReferenceDepth { get; set; }
 
+    /// <summary>World canvases with a reference depth: the least fraction of the designed size they shrink to when far.</summary>
+    public float WorldMinScale { get; set; }
+
     public RectTransform RectTransform => _rect ??= GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
     /// <summary>Reference units to screen pixels, as last laid out.</summary>
@@ -82,7 +85,7 @@ public sealed class Canvas : Behaviour
                 return;
             }
             Depth = depth;
-            if (WorldReferenceDepth > 0f && depth > 1e-4f) scale *= WorldReferenceDepth / depth;
+            if (WorldReferenceDepth > 0f && depth > 1e-4f) scale *= MathF.Max(WorldReferenceDepth / depth, WorldMinScale);
             Vector2 size = root.SizeDelta;
             Vector2 origin = screen / scale - size * root.Pivot;
             rootRect = new Rect(origin.X, origin.Y, size.X, size.Y);

@@ -25,7 +25,7 @@ public class HeadlessRunTests
     public void Without_a_save_dir_the_save_lives_in_the_games_folder_under_xdg_data_home()
     {
         var dataHome = AppProcess.TempDir();
-        var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = dataHome };
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome };
         var (code, _, err) = AppProcess.Run(TimeSpan.FromMinutes(3), environment, "--headless", "--frames", "30");
         Assert.True(code == 0, err);
         Assert.Equal(new[] { "quarrix" }, Directory.GetDirectories(dataHome).Select(Path.GetFileName));

@@ -32,7 +32,7 @@ public class ArenaTemplateTests
                 var cell = source.Shape.Cells[cellOf[i]];
                 Assert.Equal(cell.Priority, holder.Priority);
                 Assert.Equal(FigureParts.All[(int)source.Parts[cellOf[i]]], holder.Transform.Parent!.Name);
-                Assert.Equal(holder.Priority == 0 ? 1 : 0, holder.Transform.ChildCount - (holder.ghost is null ? 0 : 1));
+                Assert.Equal(holder.Priority == 0 ? 1 : 0, holder.Transform.ChildCount);
             }
             var expected = Enumerable.Range(0, cellOf.Count)
                 .OrderBy(i => source.Shape.Cells[cellOf[i]].Priority).ThenBy(i => source.Shape.Cells[cellOf[i]].Y).ThenBy(i => i).ToArray();

@@ -103,7 +103,7 @@ public class VoxelCollectibleTests
             g = Group(w, new Vector3(0f, 0f, 5f), 3, minimulLevelToGet: 2);
         });
         world!.Level.UpdateCollectiblesAvailability(0);
-        Assert.All(g!.voxels, v => Assert.Same(Unavailable, v.renderer!.SharedMaterial));
+        Assert.All(g!.voxels, v => Assert.Same(world.Game.UnavailableVoxelMaterialFor(GroupMaterial), v.renderer!.SharedMaterial));
         world.Level.UpdateCollectiblesAvailability(1);
         Assert.False(g.available || g.collider!.IsTrigger);
         world.Level.UpdateCollectiblesAvailability(2);

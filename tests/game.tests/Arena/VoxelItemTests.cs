@@ -76,7 +76,9 @@ public class VoxelItemTests
         v!.UpdateAvailability(true);
         Assert.Same(GroupMaterial, v.renderer!.SharedMaterial);
         v.UpdateAvailability(false);
-        Assert.Same(Unavailable, v.renderer.SharedMaterial);
+        var locked = GameManager.Instance!.UnavailableVoxelMaterialFor(GroupMaterial)!;
+        Assert.Same(locked, v.renderer.SharedMaterial);
+        Assert.NotSame(Unavailable, locked);
         v.renderer.SharedMaterial = HolderMaterial;
         v.UpdateAvailability(false);
         Assert.Same(HolderMaterial, v.renderer.SharedMaterial);

@@ -155,6 +155,47 @@ public class BodyTests
         Assert.Equal(2, f.World.BodyCount + f.World.StaticColliderCount);
     }
 
+    // A collider below a body is placed in the body's shape from its own transform: scaling or moving it (or a
+    // pivot between) reshapes the body, while the body's own motion does not rebuild anything.
+    [Theory]
+    [InlineData("scale the pivot")]
+    [InlineData("move the pivot")]
+    [InlineData("turn the pivot")]
+    public void A_collider_below_a_body_follows_its_pivot(string how)
+    {
+        using var f = new PhysicsFixture();
+        var post = new GameObject("Post");
+        post.Transform.Position = new Vector3(2.2f, 0, 0);
+        post.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.2f);
+        var root = new GameObject("Hero");
+        var rb = root.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        var pivot = new GameObject("Pivot", root.Transform);
+        var reach = new GameObject("Reach", pivot.Transform);
+        // Unturned it reaches x = 1.5; turned a quarter about z it reaches straight up instead.
+        reach.Transform.LocalPosition = how == "turn the pivot" ? new Vector3(0, 2.1f, 0) : Vector3.Zero;
+        var sphere = reach.AddComponent<SphereCollider>();
+        sphere.Radius = 1.5f;
+        sphere.IsTrigger = true;
+        var log = reach.AddComponent<ContactRecorder>();
+        log.IncludeStay = false;
+        // The body drifts along z and back: its own motion must neither reach the post nor lose it.
+        rb.Velocity = new Vector3(0, 0, 0.02f);
+        f.Step(10);
+        Assert.Empty(log.Calls);
+
+        switch (how)
+        {
+            case "scale the pivot": pivot.Transform.LocalScale = new Vector3(1.5f); break;
+            case "move the pivot": pivot.Transform.LocalPosition = new Vector3(1f, 0, 0); break;
+            case "turn the pivot": pivot.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2); break;
+        }
+        f.Step(10);
+        Assert.Equal(new[] { "Reach: TriggerEnter Post" }, log.Calls);
+        Assert.Equal(1.5f * (how == "scale the pivot" ? 1.5f : 1f), sphere.Bounds.Extents.X, 3);
+        Assert.Same(rb, sphere.AttachedRigidbody);
+    }
+
     [Fact]
     public void Deterministic_mode_repeats_a_pile_exactly()
     {

@@ -162,4 +162,44 @@ public class TriggerTests
         f.Step();
         Assert.Equal(names.Select(n => "Zone: TriggerEnter " + n), log.Calls);
     }
+
+    // Volume against volume: a pair needs a body on at least one side and the layers' consent.
+    public static TheoryData<string, bool, bool, bool, bool> VolumePairs => new()
+    {
+        { "a body's volume through a static one", true, false, true, true },
+        { "a static volume moved by code through a body's", false, true, true, true },
+        { "two bodies' volumes", true, true, true, true },
+        { "two static volumes", false, false, true, false },
+        { "layers kept apart", true, false, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(VolumePairs))]
+    public void A_trigger_meets_a_trigger_once_when_one_of_them_has_a_body(string _, bool reachBody, bool zoneBody, bool layersTouch, bool meet)
+    {
+        using var f = new PhysicsFixture();
+        if (!layersTouch) f.World.Matrix.IgnoreLayerCollision(0, 3);
+        var zone = f.TriggerBox("Zone", Vector3.Zero, new Vector3(2, 2, 2));
+        var zoneLog = zone.AddComponent<ContactRecorder>();
+        zoneLog.IncludeStay = false;
+        var reach = new GameObject("Reach") { Layer = 3 };
+        reach.Transform.Position = new Vector3(-4, 0, 0);
+        var sphere = reach.AddComponent<SphereCollider>();
+        sphere.Radius = 1f;
+        sphere.IsTrigger = true;
+        var reachLog = reach.AddComponent<ContactRecorder>();
+        reachLog.IncludeStay = false;
+        if (reachBody) reach.AddComponent<Rigidbody>().UseGravity = false;
+        if (zoneBody) zone.GameObject.AddComponent<Rigidbody>().UseGravity = false;
+        // The sphere passes through the box: in touch from x = -2 to +2.
+        for (int i = 1; i <= 80; i++)
+        {
+            reach.Transform.Position = new Vector3(-4 + 0.1f * i, 0, 0);
+            f.Step();
+        }
+        var expected = meet ? new[] { "Zone: TriggerEnter Reach", "Zone: TriggerExit Reach" } : Array.Empty<string>();
+        Assert.Equal(expected, zoneLog.Calls);
+        Assert.Equal(expected.Select(c => c.Replace("Zone: ", "Reach: ").Replace(" Reach", " Zone")), reachLog.Calls);
+        Assert.Empty(f.Errors());
+    }
 }

@@ -109,6 +109,37 @@ public class DrawListTests
     }
 
     [Fact]
+    public void See_through_items_batch_nearest_first_between_the_shadows_and_the_transparent_ones()
+    {
+        using var host = new HeadlessHost(new SceneCatalog());
+        var locked = new Material("Lit", "Locked") { Color = new Color(0.7f, 0.7f, 0.8f, 0.45f), IsTransparent = true };
+        locked.SetFloat(Material.ZWrite, 1f);
+        var glass = new Material("Transparent") { Color = new Color(1, 1, 1, 0.5f) };
+        var solid = new Material("Lit");
+        foreach (float z in new[] { 12f, 3f, 30f, 7f }) Add(Mesh.Cube, locked, new Vector3(0, 0, z));
+        Add(Mesh.Cube, glass, new Vector3(0, 0, 5), "glass");
+        Add(Mesh.Cube, solid, new Vector3(0, 0.5f, 1)).CastShadows = true;
+        // A renderer with its own override cannot share the batch: it goes with the transparent items.
+        var own = Add(Mesh.Cube, locked, new Vector3(0, 0, 9), "own");
+        var block = new MaterialPropertyBlock();
+        block.SetFloat("_Glow", 1f);
+        own.SetPropertyBlock(block);
+
+        var list = Build(host, Vector3.Zero);
+        Assert.Equal(new[] { DrawBatchKind.Opaque, DrawBatchKind.Shadow, DrawBatchKind.SeeThrough, DrawBatchKind.Transparent, DrawBatchKind.Transparent },
+            list.Batches.Select(b => b.Kind));
+        var seeThrough = list.Batches[2];
+        Assert.Equal(4, seeThrough.Count);
+        Assert.Equal(new[] { 3f, 7f, 12f, 30f }, Enumerable.Range(0, 4).Select(i => list.MatrixOf(seeThrough, i).Translation.Z));
+        Assert.Equal(0.45f, list.ColorOf(seeThrough, 0).A, 3);
+        Assert.Equal(new[] { "own", "glass" }, new[] { list.Batches[3], list.Batches[4] }.Select(b => b.Renderer!.Name));
+
+        // A plain transparent material stays one draw per item; a copy keeps the see-through switch.
+        Assert.False(glass.IsSeeThrough);
+        Assert.True(new Material(locked).IsSeeThrough);
+    }
+
+    [Fact]
     public void Shadow_casters_get_a_blob_on_the_ground_that_fades_with_height()
     {
         using var host = new HeadlessHost(new SceneCatalog());

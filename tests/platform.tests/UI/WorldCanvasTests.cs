@@ -35,6 +35,14 @@ public class WorldCanvasTests
         ui.Host.Step();
         Assert.Equal(new Rect(440, 1160, 400, 160), near.RectTransform.ScreenRect);
 
+        // Far away it shrinks with the depth, down to its least scale and no further.
+        far.WorldReferenceDepth = 10f;
+        ui.Host.Step();
+        Assert.Equal(new Rect(590, 1160, 100, 40), far.RectTransform.ScreenRect);
+        far.WorldMinScale = 0.8f;
+        ui.Host.Step();
+        Assert.Equal(new Rect(560, 1160, 160, 64), far.RectTransform.ScreenRect);
+
         // Same sort order: the farther one is drawn first, so the nearer one takes the pointer.
         var canvases = ui.Ui.Canvases;
         Assert.True(IndexOf(canvases, far) < IndexOf(canvases, near));

@@ -16,6 +16,8 @@ public static class ArenaHud
     public const string CanvasName = "HudCanvas", BarName = "HudBar";
     // Under the UI scene's canvas, so its blur and cards cover the displays.
     public const int SortOrder = 10;
+    // The camera depth at which the world-anchored labels over characters and groups have their designed size.
+    public const float ReferenceDepth = 14f;
 
     // Opaque, so the world never shows through the read-outs.
     public static readonly Color Face = UIStyle.Paper;

@@ -13,7 +13,6 @@ public static class GameCatalog
             .Add(GameScene.Name, GameScene.Build)
             .Add(UIScene.Name, UIScene.Build);
         for (int n = 1; n <= GameSettings.LevelCount; n++) catalog.Add(LevelScene.NameOf(n), LevelScene.Builder(n));
-        catalog.Add("Demo", Showcase.DemoScene.Build);
         catalog.Add(Showcase.ShowcaseRenderScene.Name, scene =>
         {
             Showcase.ShowcaseRenderScene.Build(scene);

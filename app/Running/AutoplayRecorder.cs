@@ -108,6 +108,7 @@ public sealed class AutoplayRecorder
             Voxels = Math.Max(_peakVoxels, voxel?.Voxels.Count ?? 0),
             Collected = Math.Max(_peakCollected, voxel?.CollectedCount ?? 0),
             CharacterLevel = Math.Max(_peakLevel, voxel?.CharacterLevelIndex ?? 0),
+            Stars = result == "won" ? LevelManagerBase.Instance?.LevelStars ?? 0 : 0,
         };
         Refresh(_open);
         if (_levelBudget is { } budget && _entries.Count + 1 >= budget) _quitAt = _engine.Clock.GameTimeExact + PayoutWait;
@@ -156,4 +157,5 @@ public sealed class LevelEntry
     public int Voxels { get; set; }
     public int Collected { get; set; }
     public int CharacterLevel { get; set; }
+    public int Stars { get; set; }
 }

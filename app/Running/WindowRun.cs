@@ -28,6 +28,7 @@ internal static class WindowRun
         var windowOptions = new WindowOptions
         {
             Title = Product.Name,
+            Icon = Content.UI.WindowIconArt.Draw(),
             TargetFps = fps,
             SettingsPath = Path.Combine(SavePaths.Resolve(options.SaveDir, Product.SaveFolder), "window.json"),
             InputSource = script is null ? new RaylibInputSource(options.Dpi) : null,
@@ -45,8 +46,10 @@ internal static class WindowRun
         engine.SetService<IAudioOutput>(host.Own(new RaylibAudioOutput()));
         engine.SetService<IAudioDecoder>(new RaylibAudioDecoder());
         engine.SetService<IHapticsOutput>(new GamepadHaptics());
-        host.AddPass(host.Own(new UiPass()));
+        var ui = host.Own(new UiPass());
+        host.AddPass(ui);
         host.AddPass(new ScreenFadePass());
+        host.AddPass(new PauseOverlayPass(ui.Fonts, () => host.IsPaused));
 
         if (script is not null)
         {

@@ -89,6 +89,8 @@ public static class ArenaLevelBuilder
         manager._reduceScorePerWrong = level.Stars.ReduceScorePerWrong;
         manager.isWrongReducingStarsTab.Clear();
         manager.isWrongReducingStarsTab.AddRange(level.Stars.IsWrongReducingStarsTab);
+        manager.starsTimeLeftShares.Clear();
+        manager.starsTimeLeftShares.AddRange(level.Stars.TimeLeftForStars);
         manager.voxelCollectiblesParent = groups;
         manager.enemies.Clear();
         manager.enemies.AddRange(enemies);

@@ -113,6 +113,14 @@ public static class LevelValidator
         if (!c.Present(stars, "$.stars")) return;
         c.Require(stars!.ReduceScorePerWrong >= 0, "$.stars.reduceScorePerWrong", "must not be negative");
         c.Present(stars.IsWrongReducingStarsTab, "$.stars.isWrongReducingStarsTab");
+        const string p = "$.stars.timeLeftForStars";
+        var shares = stars.TimeLeftForStars;
+        if (!c.Present(shares, p)) return;
+        if (!c.Require(shares.Count == 2, p, $"needs 2 shares of the countdown left (for 2 and for 3 stars), not {shares.Count}")) return;
+        bool ok = true;
+        for (int i = 0; i < 2; i++)
+            ok &= c.Require(shares[i] > 0 && shares[i] <= 1, $"{p}[{i}]", $"must be a share of the countdown in (0, 1], not {F(shares[i])}");
+        if (ok) c.Require(shares[0] < shares[1], p, $"3 stars must need more time left than 2, not {F(shares[1])} after {F(shares[0])}");
     }
 
     private static void CheckIdleUpgrades(LevelChecker c, IdleUpgradeSettings? u, TimerData? timer)

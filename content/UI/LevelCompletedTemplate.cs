@@ -28,6 +28,8 @@ public static class LevelCompletedTemplate
         var stars = starsGroup.GameObject.AddComponent<EndStarsSequence>();
         stars.starsGroup = starsGroup;
         stars.sequenceDelay = 0.3f;
+        // Missed stars stay upright and grey; earned ones pop in gold over them.
+        stars.starEmptyRotation = Vector3.Zero;
         for (int i = 0; i < 3; i++)
         {
             float size = i == 1 ? 230 : 180;

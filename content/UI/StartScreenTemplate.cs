@@ -124,6 +124,18 @@ public static class StartScreenTemplate
         var theme = UIStyle.Image(mask.Transform, "IMG_Theme", SpriteShape.Star, side ? Color.White : UIStyle.Ink, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         theme.RectTransform.Stretch(30);
         mask.GameObject.SetActive(false);
+        // The stars the tile's level earned, on a small pill over the tile's lower edge.
+        float starSize = side ? 32 : 20;
+        var starsPill = UIStyle.Image(group.Transform, "Stars", SpriteShape.RoundedRect, UIStyle.Ink.WithAlpha(0.75f), new(0.5f, 0f), new(0, 0),
+            new(starSize * 3 + 10, starSize + 6), new(0.5f, 0.5f));
+        starsPill.CornerRadius = (starSize + 6) / 2;
+        for (int i = 0; i < 3; i++)
+            item.IMG_stars.Add(UIStyle.Image(starsPill.Transform, "Star" + i, SpriteShape.Star, UIStyle.Gold, new(0.5f, 0.5f),
+                new((i - 1) * starSize, 0), new(starSize, starSize), new(0.5f, 0.5f)));
+        item.starEarnedColor = UIStyle.Gold;
+        item.starMissedColor = Color.FromHex("#6B7A99");
+        item.starsParent = starsPill.GameObject;
+        starsPill.GameObject.SetActive(false);
         item.group = group;
         item.IMG_BG = bg;
         item.IMG_Complete = complete;

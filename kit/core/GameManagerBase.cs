@@ -57,6 +57,8 @@ public class GameManagerBase : Singleton<GameManagerBase>
         {
             isPaused = !isPaused;
             Time.TimeScale = isPaused ? 0f : 1f;
+            // Declared as a pause, so the window covers the picture with its "Paused" overlay.
+            Time.Paused = isPaused;
         }
     }
 

@@ -31,6 +31,9 @@ public sealed class UiPass : IRaylibPass, IDisposable
 
     public IGlyphMetrics Metrics => _fonts;
 
+    /// <summary>The fonts the UI's text is drawn with, for other passes that write text.</summary>
+    public FontCache Fonts => _fonts;
+
     public void Draw(Engine engine, RenderTexture2D scene)
     {
         var ui = engine.GetService<UiSystem>();

@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Logging;
+using Platform.Rendering;
 using Platform.Raylib.Rendering;
 using RL = Raylib_cs;
 
@@ -43,7 +44,8 @@ public sealed class WindowHost : GameHost
 
     public RL.RenderTexture2D SceneTexture => _target;
 
-    public bool IsPaused => _paused;
+    /// <summary>Out of focus or paused by the game (<see cref="Clock.Paused"/>): a pause overlay pass shows it.</summary>
+    public bool IsPaused => _paused || Engine.Clock.Paused;
 
     /// <summary>Draws after the 3D picture, in the order added.</summary>
     public void AddPass(IRaylibPass pass) => _passes.Add(pass);
@@ -65,7 +67,6 @@ public sealed class WindowHost : GameHost
             if (RL.Raylib.WindowShouldClose()) break;
             if (QuitRequested) break;
 
-            HandleToggles();
             HandleFocus();
             if (RL.Raylib.IsWindowResized() || _target.Texture.Width != RL.Raylib.GetRenderWidth() || _target.Texture.Height != RL.Raylib.GetRenderHeight())
                 RecreateTarget();
@@ -75,6 +76,7 @@ public sealed class WindowHost : GameHost
                 ?? (FramesRun == 0 ? 1f / Math.Max(30, _options.TargetFps > 0 ? _options.TargetFps : 60) : RL.Raylib.GetFrameTime());
             _capturePath = shot is not null && maxFrames is { } m && FramesRun == m - 1 ? shot : null;
             RunFrame(dt);
+            HandleToggles();
         }
 
         if (shot is not null && !_captured && RL.Raylib.IsWindowReady())
@@ -101,11 +103,25 @@ public sealed class WindowHost : GameHost
         RL.Raylib.SetConfigFlags(flags);
         RL.Raylib.InitWindow(w, h, _options.Title);
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
+        if (_options.Icon is { } icon) SetIcon(icon);
         RL.Raylib.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
         RL.Raylib.SetTargetFPS(_options.VSync ? 0 : _options.TargetFps);
 
         if (saved is null) FitToMonitor(w, h);
         if (saved?.Fullscreen == true) RL.Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static unsafe void SetIcon(Texture2D icon)
+    {
+        var image = RL.Raylib.GenImageColor(icon.Width, icon.Height, RL.Color.Blank);
+        var pixels = icon.Pixels;
+        int row = icon.Width * 4;
+        byte* data = (byte*)image.Data;
+        // Our rows run bottom up, an image's top down.
+        for (int y = 0; y < icon.Height; y++)
+            pixels.Slice((icon.Height - 1 - y) * row, row).CopyTo(new Span<byte>(data + y * row, row));
+        RL.Raylib.SetWindowIcon(image);
+        RL.Raylib.UnloadImage(image);
     }
 
     private static void FitToMonitor(int w, int h)
@@ -121,10 +137,10 @@ public sealed class WindowHost : GameHost
         RL.Raylib.SetWindowPosition((mw - fw) / 2, (mh - fh) / 2);
     }
 
+    // After the frame: its input has been polled, key taps included.
     private void HandleToggles()
     {
-        bool alt = RL.Raylib.IsKeyDown(RL.KeyboardKey.LeftAlt) || RL.Raylib.IsKeyDown(RL.KeyboardKey.RightAlt);
-        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11) || (alt && RL.Raylib.IsKeyPressed(RL.KeyboardKey.Enter)))
+        if (FullscreenKeys.Pressed(Engine.Input))
         {
             if (!IsFullscreen) _windowedSize = (RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
             RL.Raylib.ToggleBorderlessWindowed();
@@ -179,7 +195,6 @@ public sealed class WindowHost : GameHost
         var tex = _target.Texture;
         RL.Raylib.DrawTexturePro(tex, new RL.Rectangle(0, 0, tex.Width, -tex.Height), new RL.Rectangle(0, 0, w, h), Vector2.Zero, 0f, RL.Color.White);
         for (int i = 0; i < _passes.Count; i++) _passes[i].Draw(engine, _target);
-        if (_paused) DrawPausedOverlay(w, h);
         if (_capturePath is not null)
         {
             RL.Rlgl.DrawRenderBatchActive();
@@ -190,14 +205,6 @@ public sealed class WindowHost : GameHost
             _captured = true;
         }
         RL.Raylib.EndDrawing();
-    }
-
-    private static void DrawPausedOverlay(int w, int h)
-    {
-        RL.Raylib.DrawRectangle(0, 0, w, h, new RL.Color(0, 0, 0, 110));
-        int size = Math.Max(24, h / 18);
-        int tw = RL.Raylib.MeasureText("Paused", size);
-        RL.Raylib.DrawText("Paused", (w - tw) / 2, (h - size) / 2, size, RL.Color.White);
     }
 
     private void SaveSettings()

@@ -1,4 +1,5 @@
 using Platform.Input;
+using Platform.Rendering;
 
 namespace Platform.Raylib.Window;
 
@@ -26,7 +27,7 @@ public sealed record WindowOptions
     /// <summary>Frame-rate cap when not on vsync; 0 runs unlimited.</summary>
     public int TargetFps { get; init; } = 60;
 
-    /// <summary>Sets time scale 0 and shows "Paused" while the window is unfocused (after it had focus once).</summary>
+    /// <summary>Sets time scale 0 while the window is unfocused (after it had focus once); the host reports it as paused.</summary>
     public bool PauseOnFocusLoss { get; init; } = true;
 
     /// <summary>A small JSON file remembering the window's last size and mode; null remembers nothing.</summary>
@@ -37,6 +38,9 @@ public sealed record WindowOptions
 
     /// <summary>A fixed length for every frame (seconds), for runs that must repeat exactly; null measures real frames.</summary>
     public float? FixedFrameTime { get; init; }
+
+    /// <summary>The window's icon (RGBA pixels, as square as the desktop likes); null keeps the desktop's default.</summary>
+    public Texture2D? Icon { get; init; }
 
     /// <summary>Reported dots per inch; null derives it from the window's DPI scale (96 per unit).</summary>
     public float? Dpi { get; init; }

@@ -23,6 +23,12 @@ public sealed class Clock
         set => _timeScale = value < 0f ? 0f : value;
     }
 
+    /// <summary>
+    /// The game's own pause (a pause key): game time and physics stand still whatever the time scale, while real
+    /// time runs on; a window shows that the game is paused.
+    /// </summary>
+    public bool Paused { get; set; }
+
     public int TargetFrameRate { get; set; } = 60;
 
     public int FrameCount { get; private set; }
@@ -49,7 +55,7 @@ public sealed class Clock
         float unscaled = MathF.Min(realDelta, MaximumDeltaTime);
         FrameCount++;
         UnscaledDeltaTime = unscaled;
-        DeltaTime = unscaled * _timeScale;
+        DeltaTime = Paused ? 0f : unscaled * _timeScale;
         RealTimeExact += unscaled;
         GameTimeExact += DeltaTime;
         Accumulator += DeltaTime;

@@ -21,6 +21,13 @@ public static class Time
         set => C.TimeScale = value;
     }
 
+    /// <summary>The game's own pause: game time stands still and the window says so.</summary>
+    public static bool Paused
+    {
+        get => C.Paused;
+        set => C.Paused = value;
+    }
+
     /// <summary>Seconds of game time (scaled) since the host started.</summary>
     public static float GameTime => (float)C.GameTimeExact;
 

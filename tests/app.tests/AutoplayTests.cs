@@ -35,7 +35,10 @@ public class AutoplayTests
         using var store = SaveStore.Open(save);
         Assert.Equal(1, store.GetInt(SaveReferences.HighestLevelCompleted));
         Assert.Equal(2, store.GetInt(SaveReferences.LastLevelPlayed));
-        Assert.Single(store.GetIntList(SaveReferences.LevelsStars));
+        // The stars the win earned, in the report and the save alike.
+        int stars = entry.GetProperty("stars").GetInt32();
+        Assert.InRange(stars, 1, 3);
+        Assert.Equal(new[] { stars }, store.GetIntList(SaveReferences.LevelsStars));
     }
 
     [Fact]

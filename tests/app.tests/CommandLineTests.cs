@@ -14,7 +14,7 @@ public class CommandLineTests
         {
             var r = CommandLineParser.Parse(new[]
             {
-                "--save-dir", "/tmp/s", "--reset-save", "--level", "4", "--scene", "Demo", "--frames", "9", "--fixed-step",
+                "--save-dir", "/tmp/s", "--reset-save", "--level", "4", "--scene", "Showcase_UI", "--frames", "9", "--fixed-step",
                 "--script", script, "--autoplay", "--levels=3", "--fps", "30", "--dpi", "400", "--report", Path.Combine(dir, "r.json"),
                 "--screenshot", Path.Combine(dir, "s.png"), "--seed", "2147483647", "--autoplay-skill", "novice", "--autoplay-shop=off",
             });
@@ -22,7 +22,7 @@ public class CommandLineTests
             var o = r.Options!;
             Assert.Equal("/tmp/s", o.SaveDir);
             Assert.True(o.ResetSave && o.FixedStep && o.Autoplay && !o.Headless);
-            Assert.Equal((4, "Demo", 9, 3, 30, 400f), (o.Level, o.Scene, o.Frames, o.Levels, o.Fps, o.Dpi));
+            Assert.Equal((4, "Showcase_UI", 9, 3, 30, 400f), (o.Level, o.Scene, o.Frames, o.Levels, o.Fps, o.Dpi));
             Assert.EndsWith("r.json", o.Report);
             Assert.EndsWith("s.png", o.Screenshot);
             Assert.Equal(int.MaxValue, o.Seed);

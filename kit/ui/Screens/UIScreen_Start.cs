@@ -137,6 +137,13 @@ public class UIScreen_Start : UIScreen
             else if (i < p) tile.IMG_Complete?.GameObject.SetActive(true);
             else if (tile.IMG_BG is not null) UIUtils.SetImageAlpha(tile.IMG_BG, 0.7f);
         }
+        // Tile i stands for level L - p + i; levels already won show their best stars.
+        var stars = KitSave.LoadIntList(SaveReferences.LevelsStars);
+        for (int i = 1; i <= levelTrackerItems.Count; i++)
+        {
+            int tileLevel = level - p + i;
+            levelTrackerItems[i - 1].ShowStars(tileLevel >= 1 && tileLevel <= stars.Count ? stars[tileLevel - 1] : 0);
+        }
         for (int i = 0; i < levelTrackerItems.Count; i++)
             levelTrackerItems[i].Init(initialLevelTrackerDelay + i * delayPerLevelTrackerItem);
     }

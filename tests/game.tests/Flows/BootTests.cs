@@ -41,7 +41,7 @@ public class BootTests
     [Fact]
     public void The_saved_level_picks_the_level_scene()
     {
-        using var game = GameBoot.Boot("Demo");
+        using var game = GameBoot.Boot(GameBoot.Empty);
         game.Save.SetInt(SaveReferences.CurrentLevel, 8);
         game.Engine.Scenes.RequestLoad("Persistent", LoadSceneMode.Single);
         game.Step(3);

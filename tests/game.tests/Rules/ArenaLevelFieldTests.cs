@@ -71,6 +71,8 @@ public class ArenaLevelFieldTests
             r["winRule"]!["delayToCallLevelComplete"] = 2.5;
             r["winRule"]!["delayToCallLevelFailed"] = 3.5;
         }, b => (b.Level.delayToCallLevelComplete, b.Level.delayToCallLevelFailed), (2.5f, 3.5f)),
+        ["countdown shares for the stars"] = (r => r["stars"]!["timeLeftForStars"] = new JsonArray(0.27, 0.61),
+            b => string.Join(" ", b.Level.starsTimeLeftShares), "0.27 0.61"),
         ["idle-upgrade table"] = (r => r["idleUpgrades"]!["magnetPrices"]![1] = 333,
             b => (b.Level.LevelIdleUpgradeSettings!.MagnetPrices[1], b.Level.LevelIdleUpgradeSettings.Id), (333, "IdleUpgrades_Level_1")),
     };

@@ -9,7 +9,7 @@ internal static class UIBoot
 {
     public static TestGame Start(Action<TestGame>? prepare = null)
     {
-        var game = GameBoot.Boot("Demo");
+        var game = GameBoot.Boot(GameBoot.Empty);
         prepare?.Invoke(game);
         game.Engine.Scenes.RequestLoad("Persistent", LoadSceneMode.Single);
         game.Step(6);

@@ -41,8 +41,8 @@ public class RebootTests
         Assert.Equal(NormalSet, LoadedScenes(game));
 
         game.PressKey(Key.T);
-        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal((0f, true), (Time.TimeScale, Time.Paused));
         game.PressKey(Key.T);
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal((1f, false), (Time.TimeScale, Time.Paused));
     }
 }

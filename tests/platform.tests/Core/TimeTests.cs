@@ -88,4 +88,25 @@ public class TimeTests
         rig.Step();
         Assert.Equal(1, counter.Steps - before); // nothing left over from the long frame
     }
+
+    [Fact]
+    public void A_pause_stops_game_time_and_physics_whatever_the_scale_and_leaves_the_scale_alone()
+    {
+        using var rig = new Rig();
+        StepCounter? counter = null;
+        rig.Boot(_ => counter = new GameObject("c").AddComponent<StepCounter>());
+        var clock = rig.Engine.Clock;
+        clock.TimeScale = 0.5f;
+        clock.Paused = true;
+        double game = clock.GameTimeExact, real = clock.RealTimeExact;
+        int steps = counter!.Steps;
+        rig.Step(60);
+        Assert.Equal((0, game, 0f), (counter.Steps - steps, clock.GameTimeExact, Time.DeltaTime));
+        Assert.Equal(real + 1.0, clock.RealTimeExact, 4);
+
+        clock.Paused = false;
+        rig.Step(60);
+        Assert.Equal(0.5f, clock.TimeScale);
+        Assert.Equal(game + 0.5, clock.GameTimeExact, 4);
+    }
 }

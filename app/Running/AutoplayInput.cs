@@ -9,9 +9,10 @@ using TARVOSGameKit;
 
 namespace App.Running;
 
-// Plays the game through the pointer, as a finger would: a tap on the start screen, slides that steer the main
-// character where the pilot says (re-gripping near the centre when the finger nears the edge), and a tap on the
-// end screen's continue or retry button.
+// Plays the game through the pointer, as a finger would: a tap on the start screen, then steering the main
+// character where the pilot says with whichever steering the player chose (the joystick: a finger held down at
+// the centre and kept at an offset toward the pilot's direction; the slide: slides that re-grip near the centre
+// when the finger nears the edge), and a tap on the end screen's continue or retry button.
 public sealed class AutoplayInput : IInputSource
 {
     // The slide value one frame's finger movement aims for (the mover clamps it).
@@ -29,6 +30,8 @@ public sealed class AutoplayInput : IInputSource
     private readonly LevelAttempts _attempts;
     private LevelManagerBase? _seededLevel;
     private readonly int _seed;
+    private Vector2 _down;
+    private int _heldFrames;
 
     public AutoplayInput(Engine engine, int seed, AutoplaySkill skill)
     {
@@ -143,6 +146,13 @@ public sealed class AutoplayInput : IInputSource
             Release(state);
             return;
         }
+        if (JoystickSteering())
+        {
+            // Hidden while the character may not move (a bump): the finger waits lifted.
+            if (Stick.Find(Input_Joystick.StickName) is { } stick) SteerStick(state, stick, dir, center);
+            else Release(state);
+            return;
+        }
         if (!_held)
         {
             _held = true;
@@ -163,6 +173,49 @@ public sealed class AutoplayInput : IInputSource
         }
         _position = next;
         state.SetPointer(true, _position);
+    }
+
+    private static bool JoystickSteering()
+    {
+        var inputs = MainCharacter.Instance?.CharacterInputs?.inputList;
+        return inputs is { Count: > 0 } && inputs[0] is Input_Joystick;
+    }
+
+    private void SteerStick(InputState state, Stick stick, Vector2 dir, Vector2 center)
+    {
+        if (!_held)
+        {
+            _held = true;
+            _heldFrames = 0;
+            _down = center;
+            _position = center;
+            state.SetPointer(true, _position);
+            return;
+        }
+        // The stick let go of the press (a bump re-centres it): lift the finger and put it down again.
+        if (++_heldFrames > 1 && !stick.IsHeld)
+        {
+            Release(state);
+            return;
+        }
+        _position = _down + StickOffset(dir, stick);
+        state.SetPointer(true, _position);
+    }
+
+    /// <summary>
+    /// Screen pixels from the down point for a pilot direction: its length (up to 1) is the speed wanted, and the
+    /// joystick mover's speed grows with the square of the deflection past the dead zone.
+    /// </summary>
+    public static Vector2 StickOffset(Vector2 dir, Stick stick)
+    {
+        float length = dir.Length();
+        if (length <= 1e-5f) return Vector2.Zero;
+        float scale = stick.GetComponent<RectTransform>()?.Canvas?.ScaleFactor ?? 1f;
+        float dz = Math.Clamp(stick.DeadZone, 0f, 0.99f);
+        float wanted = MathF.Min(length, 1f);
+        // A full push goes a little past the rim, so rounding never leaves it short of full speed.
+        float reach = wanted >= 1f ? 1.05f : dz + MathF.Sqrt(wanted) * (1f - dz);
+        return dir / length * (reach * stick.Radius * scale);
     }
 
     private static float SlideSensitivity()

@@ -27,6 +27,8 @@ public sealed record RunReport
     public string? Skill { get; init; }
     public IReadOnlyList<LevelEntry> Levels { get; init; } = Array.Empty<LevelEntry>();
     public IReadOnlyList<CharacterPlace> Characters { get; init; } = Array.Empty<CharacterPlace>();
+    /// <summary>The input preset the main character steered with at the end (the player's saved steering choice).</summary>
+    public string? Steering { get; init; }
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -55,6 +57,7 @@ public sealed record RunReport
             Purchases = host.Engine.GetService<AutoplayShopper>()?.Purchases ?? 0,
             Skill = host.Engine.GetService<AutoplaySkill>()?.Name,
             Characters = CharacterPlace.OfCurrentLevel(),
+            Steering = Quarrix.MainCharacter.Instance?.CharacterInputs?.inputsPreset?.Id,
         }.WithLevels(recorder);
     }
 

@@ -31,7 +31,7 @@ public static class ArenaCharacterTemplate
         var character = Build<MainCharacter>(parent, position, name, models, role => ArenaVoxelMaterials.For(palette, role),
             ArenaVoxelMaterials.Body(CharacterColors.Player));
         var hub = new GameObject("CharacterInputs", character.Brain).AddComponent<CharacterInputs>();
-        hub.inputsPreset = InputPresets.Slide();
+        hub.inputsPreset = SteeringChoice.Preset();
         return character;
     }
 

@@ -59,6 +59,7 @@ public static class ArenaLevelBuilder
         for (int i = 0; i < level.Enemies.Count; i++)
             enemies.Add(ArenaLevelCharacters.Enemy(level, level.Enemies[i], palette, characters.Transform));
 
+        ArenaJoystick.Build();
         if (CameraManager.Instance is { } cameras) ArenaCameras.Follow(cameras, player.Body!.Transform, player.Body.Center ?? player.Body.Transform);
 
         var levelGo = new GameObject("LevelManager");

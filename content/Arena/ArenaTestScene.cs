@@ -11,8 +11,8 @@ using Quarrix;
 namespace Content.Arena;
 
 /// <summary>
-/// "Arena_Test": a walled arena with a dozen voxel groups of three tiers, the player steered by finger slide
-/// (the mouse) and two enemies. Groups of the higher tiers are grey obstacles until the player has grown enough.
+/// "Arena_Test": a walled arena with a dozen voxel groups of three tiers, the player steered as in the levels
+/// (the saved steering choice) and two enemies. Groups of the higher tiers are grey obstacles until the player has grown enough.
 /// Like a level, it runs beside another scene: the first copy loads a second, which builds the arena.
 /// </summary>
 public static class ArenaTestScene
@@ -52,6 +52,7 @@ public static class ArenaTestScene
 
         var player = ArenaCharacterTemplate.Main(null, PlayerSpawn, palette, CharacterLevelDefaults.All);
         ArenaTestHud.Build(player.VoxelAbility!);
+        ArenaJoystick.Build();
         var red = ArenaCharacterTemplate.Enemy(null, new Vector3(-12f, 0.05f, 2f), palette, CharacterLevelDefaults.All, Color.FromHex("#E8463C"), "Enemy Red", new Vector2(2.6f, 3.8f), 4f, 9f);
         var blue = ArenaCharacterTemplate.Enemy(null, new Vector3(12f, 0.05f, 4f), palette, CharacterLevelDefaults.All, Color.FromHex("#7C5CFF"), "Enemy Blue", new Vector2(2.4f, 3.6f), 4f, 9f);
 

@@ -12,7 +12,7 @@ public static class InputPresets
     public const string JoystickId = "InputsPreset_Joystick";
     public const string RunnerId = "InputsPreset_Runner";
 
-    // Finger slide on the ground plane: sideways from the finger's x, forward from its y. The sensitivity is
+    // Finger slide on the ground plane, the arena's other steering: sideways from the finger's x, forward from its y. The sensitivity is
     // tuned for a desktop window's 96 dpi as well as a phone's; smoothing keeps the pace from flickering.
     public static CharacterInputsPreset Slide(CharacterMoveSettings? move = null) => new()
     {
@@ -23,7 +23,8 @@ public static class InputPresets
         InputSettings_Z = SlideAxis(ScreenAxis.Y, null),
     };
 
-    // The on-screen joystick: horizontal to X, vertical to Z.
+    // The on-screen joystick: horizontal to X, vertical to Z. The arena's default steering (see SteeringChoice):
+    // a finger held after a drag keeps the character running toward the offset.
     public static CharacterInputsPreset Joystick(CharacterMoveSettings? move = null) => new()
     {
         Id = JoystickId,

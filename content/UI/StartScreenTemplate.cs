@@ -7,7 +7,7 @@ using TARVOSGameKit;
 
 namespace Content.UI;
 
-/// <summary>The start screen: level title, level tracker, sound and haptic toggles, a pulsing tap prompt over a full-screen tap area.</summary>
+/// <summary>The start screen: level title, level tracker, sound, haptic and steering toggles, a pulsing tap prompt over a full-screen tap area.</summary>
 public static class StartScreenTemplate
 {
     public static UIScreen_Start Build(Transform parent)
@@ -58,6 +58,7 @@ public static class StartScreenTemplate
         pulse._duration = 0.6f;
         var hint = UIStyle.Outlined(UIStyle.Label(t, "Hint", "Touch and slide to move", 44, Color.White), UIStyle.Ink.WithAlpha(0.7f), 4f);
         hint.RectTransform.Place(new(0.5f, 0f), new(0, 220), new(900, 60), new(0.5f, 0.5f));
+        SteeringToggleTemplate.Build(t, new(390, -80), hint);
 
         UISceneBuilder.CoinBar(screen);
 

@@ -98,7 +98,8 @@ public class VoxelCollectible : Behaviour
             rb.Velocity = Vector3.Zero;
             rb.AngularVelocity = Vector3.Zero;
         }
-        Stick.Find()?.Recenter();
+        // The stick is the player's finger: a rival's bump must not let go of it.
+        if (isMain) Stick.Find()?.Recenter();
         if (body is null) return;
 
         var target = owner.Position - BumpDistance * body.Transform.Forward;

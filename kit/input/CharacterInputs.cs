@@ -90,6 +90,23 @@ public class CharacterInputs : CharacterComponent<CharacterBase>
         for (int i = 0; i < inputList.Count; i++) inputList[i].Disable();
     }
 
+    /// <summary>
+    /// Replaces the inputs with those of another preset: the old ones are disabled and destroyed, the new ones
+    /// built and, when the old ones were on, switched on at once.
+    /// </summary>
+    public void UsePreset(CharacterInputsPreset preset)
+    {
+        bool wasEnabled = false;
+        for (int i = 0; i < inputList.Count; i++) wasEnabled |= inputList[i].InputEnabled;
+        DisableInputs();
+        RemoveGeneratedInputs();
+        inputList.Clear();
+        inputsPreset = preset;
+        InitInputs();
+        CreateInputList();
+        if (wasEnabled) EnableInputs();
+    }
+
     public void DebugInitInputs() => InitInputs();
 
     public bool IsInputsGenerated() => Transform.ChildCount > 0;

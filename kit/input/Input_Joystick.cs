@@ -60,8 +60,8 @@ public class Input_Joystick : CharacterInput
             _axisVector = Vector3.Zero;
             return;
         }
-        var stick = Stick.Find(StickName);
-        var axes = stick is not null && stick.IsHeld ? stick.Axes : Vector2.Zero;
+        // Read even when not held: a stick that eases back after the finger lifts is still driving.
+        var axes = Stick.Find(StickName)?.Axes ?? Vector2.Zero;
         if (axes == Vector2.Zero) axes = Platform.Input.Input.SteerAxes;
         ApplyAxes(axes.X, axes.Y);
     }

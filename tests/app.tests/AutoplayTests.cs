@@ -41,6 +41,23 @@ public class AutoplayTests
         Assert.Equal(new[] { stars }, store.GetIntList(SaveReferences.LevelsStars));
     }
 
+    [Theory]
+    [InlineData(true, "InputsPreset_Joystick")]
+    [InlineData(false, "InputsPreset_Slide")]
+    public void Autoplay_wins_level_one_with_either_steering(bool joystick, string preset)
+    {
+        string save = AppProcess.TempDir();
+        using (var store = SaveStore.Open(save)) store.SetBool("JoystickSteering", joystick);
+        string report = Path.Combine(save, "report.json");
+        var (code, _, stderr) = AppProcess.Run("--headless", "--autoplay", "--fixed-step", "--save-dir", save, "--levels", "1", "--report", report);
+        Assert.True(code == 0, stderr);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var root = doc.RootElement;
+        Assert.Equal(preset, root.GetProperty("steering").GetString());
+        var level = root.GetProperty("levels")[0];
+        Assert.Equal("won", level.GetProperty("result").GetString());
+    }
+
     [Fact]
     public void A_level_budget_of_two_goes_on_to_the_next_level_through_the_end_screen()
     {

@@ -27,9 +27,12 @@ public class ArenaTestSceneTests
     [Fact]
     public void Sliding_the_finger_forward_walks_the_player_into_a_group_and_collects_it()
     {
-        using var game = GameBoot.Boot(ArenaTestScene.Name);
+        string dir = Directory.CreateTempSubdirectory("quarrix-arena-slide-").FullName;
+        using (var store = Platform.Save.SaveStore.Open(dir)) store.SetBool(Content.Settings.SteeringChoice.SaveKey, false);
+        using var game = GameBoot.Boot(ArenaTestScene.Name, saveDir: dir);
         game.Step(3);
         var player = MainCharacter.Instance!;
+        Assert.IsType<TARVOSGameKit.Input_DeltaSlide>(Assert.Single(player.CharacterInputs!.inputList));
         float startZ = player.Position.Z;
         int before = player.VoxelAbility!.CollectedCount;
 

@@ -57,7 +57,7 @@ public class ArenaLevelTests
     }
 
     [Fact]
-    public void Steering_keys_and_a_mouse_slide_move_the_main_character_where_they_point()
+    public void Steering_keys_and_a_mouse_drag_move_the_main_character_where_they_point()
     {
         using var game = BootLevel(1);
         game.TapNormalised(0.5f, 0.6f);

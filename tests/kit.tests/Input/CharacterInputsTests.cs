@@ -95,6 +95,37 @@ public class CharacterInputsTests
     }
 
     [Fact]
+    public void A_new_preset_replaces_the_built_inputs_and_keeps_them_on_when_they_were()
+    {
+        CharacterInputs? hub = null;
+        using var game = MoveFixture.Boot(_ => hub = MoveFixture.Hub(MoveFixture.Character(), Runner()), frames: 2);
+        var old = hub!.inputList[0];
+        var joystick = new CharacterInputsPreset
+        {
+            inputModeX = InputMoveMode.Joystick,
+            InputSettings_X = new CharacterInputSettings_Joystick
+            {
+                AbilityToStartTemplate = MoveFixture.Template<CharacterMoveJoystick>(new CharacterMoveSettings()),
+            },
+            inputModeZ = InputMoveMode.Joystick,
+            InputSettings_Z = new CharacterInputSettings_Joystick { JoystickAxisType = CharacterInputSettings_Joystick.JoystickAxisEnum.Vertical },
+        };
+
+        hub.UsePreset(joystick);
+        Assert.True(old.IsDestroyed);
+        Assert.Single(hub.Transform.Children);
+        var input = Assert.IsType<Input_Joystick>(Assert.Single(hub.inputList));
+        Assert.True(input.InputEnabled && input.AbilityToStart is CharacterMoveJoystick { IsAbilityStarted: true });
+        hub.Owner!.Velocity = System.Numerics.Vector3.Zero;
+        game.Step(3);
+        Assert.Equal(0f, hub.Owner.Velocity.Z, 3); // the runner's forward drive went with its input
+
+        hub.DisableInputs();
+        hub.UsePreset(Runner());
+        Assert.False(Assert.Single(hub.inputList).InputEnabled);
+    }
+
+    [Fact]
     public void Inputs_wait_for_the_game_when_not_enabled_on_game_start()
     {
         CharacterInputs? hub = null;

@@ -73,6 +73,99 @@ public class WidgetTests
     }
 
     [Fact]
+    public void Stick_with_a_release_time_eases_its_axes_and_knob_back_after_the_finger_lifts()
+    {
+        Stick stick = null!;
+        using var ui = new UiFixture(c =>
+        {
+            var area = UiFixture.AddImage(c.Transform, "Stick", new(0.5f, 0.5f), Vector2.Zero, new(1080, 1920));
+            var bg = UiFixture.Add(area.Transform, "Base", new(0.5f, 0.5f), Vector2.Zero, new(240, 240));
+            var knob = UiFixture.Add(bg.Transform, "Knob", new(0.5f, 0.5f), Vector2.Zero, new(100, 100));
+            stick = area.GameObject.AddComponent<Stick>();
+            stick.Base = bg;
+            stick.Knob = knob;
+            stick.Radius = 100f;
+            stick.DeadZone = 0f;
+            stick.ReleaseTime = 0.2f;
+        });
+        var down = new Vector2(500, 900);
+        ui.Press(down);
+        ui.Host.Step();
+        ui.Move(down + new Vector2(100, 0));
+        ui.Host.Step();
+        Assert.Equal(1f, stick.Horizontal, 4);
+
+        ui.Release(down + new Vector2(100, 0));
+        ui.Host.Step(); // the release frame
+        Assert.False(stick.IsHeld);
+        ui.Host.StepSeconds(0.1f);
+        Assert.InRange(stick.Horizontal, 0.3f, 0.7f);
+        Assert.InRange(stick.Knob!.AnchoredPosition.X, 30f, 70f);
+        ui.Host.StepSeconds(0.15f);
+        Assert.Equal(Vector2.Zero, stick.Axes);
+        Assert.Equal(Vector2.Zero, stick.Knob.AnchoredPosition);
+
+        // A re-centre (a bump, a disabled stick) does not wait for the ease.
+        ui.Press(down);
+        ui.Host.Step();
+        ui.Move(down + new Vector2(0, -100));
+        ui.Host.Step();
+        ui.Release(down + new Vector2(0, -100));
+        ui.Host.Step();
+        Assert.True(stick.Vertical < -0.8f);
+        stick.Recenter();
+        ui.Host.Step();
+        Assert.Equal(Vector2.Zero, stick.Axes);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Stick_with_resume_takes_a_let_go_press_up_again_where_the_finger_moves(bool hiddenMeanwhile)
+    {
+        Stick stick = null!;
+        using var ui = new UiFixture(c =>
+        {
+            var area = UiFixture.AddImage(c.Transform, "Stick", new(0.5f, 0.5f), Vector2.Zero, new(1080, 1920));
+            var bg = UiFixture.Add(area.Transform, "Base", new(0.5f, 0.5f), Vector2.Zero, new(240, 240));
+            stick = area.GameObject.AddComponent<Stick>();
+            stick.Base = bg;
+            stick.Knob = UiFixture.Add(bg.Transform, "Knob", new(0.5f, 0.5f), Vector2.Zero, new(100, 100));
+            stick.Radius = 100f;
+            stick.DeadZone = 0f;
+            stick.ResumeOnDrag = true;
+        });
+        var down = new Vector2(500, 900);
+        ui.Press(down);
+        ui.Host.Step();
+        ui.Move(down + new Vector2(100, 0));
+        ui.Host.Step();
+        Assert.Equal(1f, stick.Horizontal, 4);
+
+        if (hiddenMeanwhile)
+        {
+            stick.GameObject.SetActive(false);
+            ui.Host.Step();
+            stick.GameObject.SetActive(true);
+        }
+        else stick.Recenter();
+        Assert.False(stick.IsHeld);
+
+        ui.Move(down + new Vector2(110, 0));
+        ui.Host.Step();
+        Assert.True(stick.IsHeld);
+        Assert.Equal(Vector2.Zero, stick.Axes); // centred where the finger now is, not where it first went down
+        ui.Move(down + new Vector2(110, 50));
+        ui.Host.Step();
+        Assert.Equal(new Vector2(0f, 0.5f), stick.Axes);
+
+        // A lifted finger ends the press.
+        ui.Release(down + new Vector2(110, 50));
+        ui.Host.Step();
+        Assert.False(stick.IsHeld);
+    }
+
+    [Fact]
     public void Stick_lookup_is_per_engine()
     {
         using var a = new UiFixture(c => new GameObject("Stick", c.Transform).AddComponent<RectTransform>().GameObject.AddComponent<Stick>());

@@ -20,8 +20,10 @@ public class ArenaHudTests
         return GameBoot.Boot("Persistent", saveDir: dir).Step(5);
     }
 
+    // The rivals stay out: a roaming one could burst a player who stands still for the whole countdown.
     private static void StartPlay(TestGame game)
     {
+        foreach (var rival in LevelManager.Instance!.enemies) rival.GameObject.SetActive(false);
         game.TapNormalised(0.5f, 0.45f);
         game.StepUntil(() => UIManagerBase.Instance!.UIScreens.UIScreen_HUD!.IsDisplayed, 120);
         game.StepSeconds(0.5f);

@@ -13,7 +13,8 @@ namespace Platform.Raylib.UI;
 /// </summary>
 public sealed class PauseOverlayPass : IRaylibPass
 {
-    public const string Label = "Paused";
+    // "Paused", handed to raylib as is: a string would be turned into UTF-8 on every call of every paused frame.
+    private static readonly byte[] LabelUtf8 = "Paused\0"u8.ToArray();
 
     private readonly FontCache _fonts;
     private readonly Func<bool> _isPaused;
@@ -26,18 +27,23 @@ public sealed class PauseOverlayPass : IRaylibPass
         _isPaused = isPaused;
     }
 
-    public void Draw(Engine engine, RenderTexture2D scene)
+    public unsafe void Draw(Engine engine, RenderTexture2D scene)
     {
         if (!_isPaused()) return;
         int w = GetRenderWidth(), h = GetRenderHeight();
         DrawRectangle(0, 0, w, h, new Color(10, 16, 40, 130));
         float size = MathF.Max(28f, h / 14f);
         var font = _fonts.Get(FontStyle.Bold, size);
-        Vector2 extent = MeasureTextEx(font, Label, size, 0f);
+        fixed (byte* label = LabelUtf8) Draw(font, (sbyte*)label, size, w, h);
+    }
+
+    private static unsafe void Draw(Font font, sbyte* label, float size, int w, int h)
+    {
+        Vector2 extent = MeasureTextEx(font, label, size, 0f);
         var at = new Vector2(MathF.Round((w - extent.X) * 0.5f), MathF.Round((h - extent.Y) * 0.5f));
         var pill = new Rectangle(at.X - size * 0.7f, at.Y - size * 0.3f, extent.X + size * 1.4f, extent.Y + size * 0.6f);
         SpriteDrawer.Rounded(pill, pill.Height * 0.5f, 1f, new Color(20, 28, 64, 190));
-        DrawTextEx(font, Label, at + new Vector2(0f, size * 0.06f), size, 0f, new Color(0, 0, 0, 90));
-        DrawTextEx(font, Label, at, size, 0f, Color.White);
+        DrawTextEx(font, label, at + new Vector2(0f, size * 0.06f), size, 0f, new Color(0, 0, 0, 90));
+        DrawTextEx(font, label, at, size, 0f, Color.White);
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Platform.Save;
 using TARVOSGameKit;
 
@@ -102,5 +103,27 @@ public class AutoplayTests
         // Coins earned on level 1 stay in the wallet: the bot was told not to shop.
         Assert.Equal(0, root.GetProperty("purchases").GetInt32());
         Assert.Equal(levels[0].GetProperty("score").GetInt32() + levels[1].GetProperty("score").GetInt32(), root.GetProperty("coins").GetInt32());
+    }
+
+    // The casual bot's sight, delay, aim and wandering all follow the seed: the same flags play the same game.
+    [Fact]
+    public void Two_fixed_step_runs_of_the_casual_bot_report_the_same()
+    {
+        static JsonObject Run()
+        {
+            string save = AppProcess.TempDir();
+            string report = Path.Combine(save, "report.json");
+            var (code, _, stderr) = AppProcess.Run("--headless", "--autoplay", "--autoplay-skill", "casual", "--fixed-step", "--seed", "6",
+                "--level", "3", "--reset-save", "--save-dir", save, "--levels", "2", "--report", report);
+            Assert.True(code == 0, stderr);
+            var json = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
+            json.Remove("frameMs");
+            json.Remove("allocatedBytesPerFrame");
+            return json;
+        }
+        var runs = new[] { Task.Run(Run), Task.Run(Run) };
+        Task.WaitAll(runs);
+        Assert.Equal(2, runs[0].Result["levels"]!.AsArray().Count);
+        RepeatRun.AssertSame(runs[0].Result, runs[1].Result);
     }
 }

@@ -94,7 +94,8 @@ public class ArenaLevelTests
     [Fact]
     public void Running_out_of_time_fails_the_level_at_once_and_the_failed_card_follows_a_short_beat_later()
     {
-        using var game = BootLevel(1);
+        using var scope = new TestGameScope(Game.Tests.UI.UIBoot.Start);
+        var game = scope.Game;
         var level = LevelManager.Instance!;
         // Without rivals only the clock can end the level.
         foreach (var enemy in level.enemies) Platform.Core.EngineObject.Destroy(enemy.GameObject);
@@ -104,6 +105,7 @@ public class ArenaLevelTests
         level.OnLevelFailed += () => fails++;
         Assert.True(game.StepUntil(() => timer.initialDuration > 0f && !timer.timerIsRunning, maxFrames: 60 * 40));
         Assert.Equal(1, fails);
+        Assert.Contains(scope.Sound.NewSources, s => s.clip == "Lose");
         var ui = UIManagerBase.Instance!;
         game.StepSeconds(0.8f);
         Assert.NotSame(ui.UIScreens.UIScreen_LevelFailed, ui.CurrentScreen);

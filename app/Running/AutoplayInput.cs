@@ -10,8 +10,8 @@ using TARVOSGameKit;
 namespace App.Running;
 
 // Plays the game through the pointer, as a finger would: a tap on the start screen, then steering the main
-// character where the pilot says with whichever steering the player chose (the joystick: a finger held down at
-// the centre and kept at an offset toward the pilot's direction; the slide: slides that re-grip near the centre
+// character where the pilot says with whichever steering the player chose (the joystick: a finger held down low in
+// the middle and kept at an offset toward the pilot's direction; the slide: slides that re-grip near the centre
 // when the finger nears the edge), and a tap on the end screen's continue or retry button.
 public sealed class AutoplayInput : IInputSource
 {
@@ -149,7 +149,7 @@ public sealed class AutoplayInput : IInputSource
         if (JoystickSteering())
         {
             // Hidden while the character may not move (a bump): the finger waits lifted.
-            if (Stick.Find(Input_Joystick.StickName) is { } stick) SteerStick(state, stick, dir, center);
+            if (Stick.Find(Input_Joystick.StickName) is { } stick) SteerStick(state, stick, dir, new Vector2(w * 0.5f, h * 0.25f));
             else Release(state);
             return;
         }
@@ -181,14 +181,15 @@ public sealed class AutoplayInput : IInputSource
         return inputs is { Count: > 0 } && inputs[0] is Input_Joystick;
     }
 
-    private void SteerStick(InputState state, Stick stick, Vector2 dir, Vector2 center)
+    // The finger goes down low in the middle, as a thumb would, clear of the character and its counter.
+    private void SteerStick(InputState state, Stick stick, Vector2 dir, Vector2 down)
     {
         if (!_held)
         {
             _held = true;
             _heldFrames = 0;
-            _down = center;
-            _position = center;
+            _down = down;
+            _position = down;
             state.SetPointer(true, _position);
             return;
         }

@@ -138,12 +138,14 @@ public sealed class AutoplayPilot
             if (score > bestScore && !_banned.ContainsKey(g.Key)) (bestScore, target, best) = (score, q, g.Key);
         }
 
-        // Keep off the border.
+        // Keep off the border, but for a target lying further in that way: pushed back from it, the bot would turn
+        // to and fro at the band's edge.
         const float wallBand = 1.5f;
-        if (p.X > halfWidth - wallBand) push.X -= 1.5f;
-        if (p.X < -halfWidth + wallBand) push.X += 1.5f;
-        if (p.Y > halfDepth - wallBand) push.Y -= 1.5f;
-        if (p.Y < -halfDepth + wallBand) push.Y += 1.5f;
+        bool chasing = best is not null;
+        if (p.X > halfWidth - wallBand && !(chasing && target.X > p.X)) push.X -= 1.5f;
+        if (p.X < -halfWidth + wallBand && !(chasing && target.X < p.X)) push.X += 1.5f;
+        if (p.Y > halfDepth - wallBand && !(chasing && target.Y > p.Y)) push.Y -= 1.5f;
+        if (p.Y < -halfDepth + wallBand && !(chasing && target.Y < p.Y)) push.Y += 1.5f;
 
         Vector2 dir;
         if (Wander(dt))

@@ -138,4 +138,26 @@ public class AutoplaySkillTests
         Assert.NotNull(turnedAt);
         Assert.InRange(turnedAt!.Value - appears, skill.ReactionDelay - 1e-3, skill.ReactionDelay + Frame + 1e-3);
     }
+
+    // A smaller rival pressed against the far border: the bot runs it down along the wall rather than stopping at the
+    // edge of its keep-off band, turning back and forth there until it gives up.
+    [Fact]
+    public void A_meal_against_the_border_is_run_down_not_dithered_at()
+    {
+        const float halfDepth = 13.4f, speed = 5.5f, reach = 0.7f;
+        var pilot = new AutoplayPilot(AutoplaySkill.Expert, 1);
+        var me = new AutoplayPilot.Self(new Vector2(-4f, 10f), 1, 80, CanMagnet: true);
+        object rival = new();
+        var rivalAt = new Vector2(-6f, halfDepth - 0.4f);
+        for (int i = 0; i < 90; i++)
+        {
+            double now = i * Frame;
+            pilot.Look(now).Add(new SeenThing { Key = rival, IsRival = true, Position = rivalAt, Level = 0, Cubes = 20 });
+            var dir = pilot.Decide(me, now, Frame, 13.4f, halfDepth);
+            var next = me.Position + dir * speed * Frame;
+            me = me with { Position = new Vector2(next.X, MathF.Min(next.Y, halfDepth - 0.4f)) };
+            if (Vector2.Distance(me.Position, rivalAt) < reach) return;
+        }
+        Assert.Fail($"still {Vector2.Distance(me.Position, rivalAt):F2} from the rival after 1.5 s, at {me.Position}");
+    }
 }

@@ -13,7 +13,9 @@ namespace Content.Arena;
 // the middle of the screen the last seconds and "Time's up!". Fixed on the screen, so nothing hides what lies ahead.
 public static class ArenaHud
 {
-    public const string CanvasName = "HudCanvas", BarName = "HudBar";
+    public const string CanvasName = "HudCanvas", BarName = "HudBar", PlayAreaName = "PlayArea";
+    // Reference units from the top of the safe area to just under the bar.
+    public const float PlayAreaTop = 280f;
     // Under the UI scene's canvas, so its blur and cards cover the displays.
     public const int SortOrder = 10;
     // The camera depth at which the world-anchored labels over characters and groups have their designed size.
@@ -41,6 +43,14 @@ public static class ArenaHud
 
         // Top centre, under the HUD's level title and clear of the coins at the right.
         var bar = UIStyle.Rect(safe.Transform, BarName, new(0.5f, 1f), new(0f, -205f), new(380f, 124f), new(0.5f, 0.5f));
+
+        // Under the bar, title and coins: the labels over characters and groups stay in here.
+        var playArea = new GameObject(PlayAreaName, safe.Transform).AddComponent<RectTransform>();
+        playArea.AnchorMin = Vector2.Zero;
+        playArea.AnchorMax = Vector2.One;
+        playArea.SizeDelta = new Vector2(0f, -PlayAreaTop);
+        playArea.AnchoredPosition = new Vector2(0f, -PlayAreaTop * 0.5f);
+        UiSystem.For(canvasGo.Engine).WorldArea = playArea;
 
         // Counter: a pill with the collected count and a thin bar of the way to the next model.
         var counterGo = UIStyle.Rect(bar.Transform, "VoxelCount", new(0.5f, 0.5f), new(-68f, 0f), new(236f, 100f), new(0.5f, 0.5f)).GameObject;

@@ -28,6 +28,7 @@ public static class LockedGroupBadge
         canvas.WorldMinScale = ArenaSizeBadge.MinScale;
         canvas.WorldMaxScale = ArenaSizeBadge.MaxScale;
         canvas.SortOrder = -30;
+        canvas.KeepInWorldArea = true;
 
         var pill = UIStyle.Image(go.Transform, "Pill", SpriteShape.RoundedRect, Face, new(0.5f, 0.5f), Vector2.Zero, Size);
         pill.CornerRadius = Size.Y * 0.5f;

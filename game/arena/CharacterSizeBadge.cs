@@ -6,9 +6,9 @@ using TARVOSGameKit;
 
 namespace Quarrix;
 
-// The small label over a character's head: its level and collected count, in the colour of how it stands against
-// the player (neutral for the player). It rides above the current model as it grows and shows only while the level
-// is being played and the character is alive. Texts change only when the numbers do.
+// The small label over a character's head: its level and, if it has a count text, its collected count, in the
+// colour of how it stands against the player (neutral for the player). It rides above the current model as it grows
+// and shows only while the level is being played and the character is alive. Texts change only when the numbers do.
 public class CharacterSizeBadge : Behaviour
 {
     public const float HeadRoom = 0.35f;

@@ -101,9 +101,7 @@ public class CharacterTimer : CharacterAbility<Character>
 
     public void DisplayTime(float time)
     {
-        int minutes = (int)MathF.Floor(time / 60f);
-        int seconds = (int)MathF.Floor(time % 60f);
-        int shown = minutes * 60 + seconds;
+        int shown = WholeSecondsShown(time);
         if (TXT_time is not null && shown != _shownSeconds)
         {
             _shownSeconds = shown;
@@ -134,13 +132,15 @@ public class CharacterTimer : CharacterAbility<Character>
         }
     }
 
-    // "1:15" for 75.4 s, "0:09" for 9.9 s.
+    // A countdown shows the second it is in, as the big last seconds do: "0:05" while 4.5 s remain, "0:00" only once
+    // the time is up; "1:16" for 75.4 s.
     public static string Format(float time)
     {
-        int minutes = (int)MathF.Floor(time / 60f);
-        int seconds = (int)MathF.Floor(time % 60f);
-        return string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
+        int shown = WholeSecondsShown(time);
+        return string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", shown / 60, shown % 60);
     }
+
+    public static int WholeSecondsShown(float time) => (int)MathF.Ceiling(MathF.Max(time, 0f));
 
     // The display's scale: a UI group scales its rect, anything else its transform.
     public float DisplayScale

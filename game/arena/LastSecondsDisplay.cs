@@ -73,7 +73,7 @@ public class LastSecondsDisplay : Behaviour
         if (t is not null && t.timerIsRunning && t.timeRemaining > 0f && t.timeRemaining <= countFrom && PlayerStillPlaying()
             && LevelManager.Instance is null or { Outcome: LevelOutcome.None })
         {
-            second = (int)MathF.Ceiling(t.timeRemaining);
+            second = CharacterTimer.WholeSecondsShown(t.timeRemaining);
             intoSecond = second - t.timeRemaining;
         }
         if (second != _shown) Show(second);

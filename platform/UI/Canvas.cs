@@ -35,6 +35,18 @@ public sealed class Canvas : Behaviour
     /// <summary>World canvases with a reference depth: the most they grow to when near (0: no limit).</summary>
     public float WorldMaxScale { get; set; }
 
+    /// <summary>
+    /// World canvases: kept inside the UI system's <see cref="UiSystem.WorldArea"/> (the screen when it has none),
+    /// moved in by at most their own size and hidden when farther out.
+    /// </summary>
+    public bool KeepInWorldArea { get; set; }
+
+    /// <summary>
+    /// World canvases: moved up (down when up leaves the world area) clear of nearer world canvases that avoid
+    /// overlaps too; where neither way is clear they stay, under the nearer.
+    /// </summary>
+    public bool AvoidOverlap { get; set; }
+
     public RectTransform RectTransform => _rect ??= GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
     /// <summary>Reference units to screen pixels, as last laid out.</summary>
@@ -43,7 +55,7 @@ public sealed class Canvas : Behaviour
     /// <summary>Camera depth of a world canvas (0 for screen canvases); farther ones are drawn first.</summary>
     public float Depth { get; private set; }
 
-    /// <summary>False when a world canvas is behind the camera or has no projector.</summary>
+    /// <summary>False when a world canvas is behind the camera, has no projector or lies too far out of its area.</summary>
     public bool IsVisible { get; private set; } = true;
 
     /// <summary>Graphics in drawing order (parents before children, later siblings on top).</summary>
@@ -66,7 +78,10 @@ public sealed class Canvas : Behaviour
     protected internal override void OnDisable() => UiSystem.For(GameObject.Engine).Unregister(this);
 
     /// <summary>Lays out the whole tree for the current screen size (allocation-free).</summary>
-    public void UpdateLayout()
+    public void UpdateLayout() => Layout(Vector2.Zero);
+
+    // A world canvas laid out again, moved on the screen by some pixels.
+    internal void Layout(Vector2 worldShift)
     {
         var engine = GameObject.Engine;
         int sw = engine.Input.ScreenWidth, sh = engine.Input.ScreenHeight;
@@ -82,9 +97,7 @@ public sealed class Canvas : Behaviour
             var projector = engine.GetService<IScreenProjector>();
             if (projector is null || !projector.WorldToScreen(Transform.Position, out Vector2 screen, out float depth))
             {
-                IsVisible = false;
-                _drawList.Clear();
-                _nodes.Clear();
+                Hide();
                 return;
             }
             Depth = depth;
@@ -94,7 +107,7 @@ public sealed class Canvas : Behaviour
                 scale *= WorldMaxScale > 0f ? MathF.Min(k, WorldMaxScale) : k;
             }
             Vector2 size = root.SizeDelta;
-            Vector2 origin = screen / scale - size * root.Pivot;
+            Vector2 origin = (screen + worldShift) / scale - size * root.Pivot;
             rootRect = new Rect(origin.X, origin.Y, size.X, size.Y);
         }
         else
@@ -107,6 +120,13 @@ public sealed class Canvas : Behaviour
         Matrix3x2 toScreen = Matrix3x2.CreateScale(scale);
         int frame = engine.Clock.FrameCount;
         LayoutNode(root, rootRect, Matrix3x2.Identity, toScreen, 1f, true, true, false, default, frame);
+    }
+
+    internal void Hide()
+    {
+        IsVisible = false;
+        _drawList.Clear();
+        _nodes.Clear();
     }
 
     private void LayoutNode(RectTransform node, Rect rect, in Matrix3x2 parentToCanvas, in Matrix3x2 toScreen, float alpha,

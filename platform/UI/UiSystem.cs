@@ -1,4 +1,7 @@
+using System.Numerics;
 using Platform.Core;
+using Platform.Input;
+using Platform.Mathx;
 
 namespace Platform.UI;
 
@@ -11,6 +14,8 @@ public sealed class UiSystem
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Stick> _sticks = new();
+    private readonly List<Canvas> _arranged = new();
+    private readonly List<Rect> _placed = new();
     private int _nextRegistration;
     private int _laidOutFrame = -1;
 
@@ -40,6 +45,15 @@ public sealed class UiSystem
 
     public EventSystem? EventSystem { get; internal set; }
 
+    /// <summary>
+    /// The part of the screen that world canvases keeping to an area stay in (<see cref="Canvas.KeepInWorldArea"/>):
+    /// a rect on some screen canvas, such as the play area under a top bar. None, or not laid out: the whole screen.
+    /// </summary>
+    public RectTransform? WorldArea { get; set; }
+
+    // Pixels left between world canvases moved clear of each other.
+    public const float WorldGap = 4f;
+
     internal int Register(Canvas canvas)
     {
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
@@ -68,6 +82,7 @@ public sealed class UiSystem
     {
         using var _ = _engine.Enter();
         for (int i = 0; i < _canvases.Count; i++) _canvases[i].UpdateLayout();
+        ArrangeWorldCanvases();
         SortCanvases();
         _laidOutFrame = _engine.Clock.FrameCount;
     }
@@ -77,6 +92,85 @@ public sealed class UiSystem
     {
         if (_laidOutFrame != _engine.Clock.FrameCount) LayoutAll();
     }
+
+    // Nearest first, each world canvas that asks for it is moved into the area and clear of the nearer ones.
+    private void ArrangeWorldCanvases()
+    {
+        _arranged.Clear();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (c.RenderMode != CanvasRenderMode.WorldSpace || !c.IsVisible || !(c.KeepInWorldArea || c.AvoidOverlap)) continue;
+            int j = _arranged.Count;
+            _arranged.Add(c);
+            while (j > 0 && _arranged[j - 1].Depth > c.Depth)
+            {
+                _arranged[j] = _arranged[j - 1];
+                j--;
+            }
+            _arranged[j] = c;
+        }
+        if (_arranged.Count == 0) return;
+
+        var input = _engine.Input;
+        var area = new Rect(0f, 0f, input.ScreenWidth, input.ScreenHeight);
+        if (WorldArea is { IsDestroyed: false, LayoutFrame: >= 0 } a && a.GameObject.ActiveInHierarchy) area = a.ScreenRect;
+        _placed.Clear();
+        for (int i = 0; i < _arranged.Count; i++)
+        {
+            var c = _arranged[i];
+            var r = c.RectTransform.ScreenRect;
+            var shift = Vector2.Zero;
+            if (c.KeepInWorldArea)
+            {
+                shift = Into(r, area);
+                if (MathF.Abs(shift.X) > r.Width || MathF.Abs(shift.Y) > r.Height)
+                {
+                    c.Hide();
+                    continue;
+                }
+            }
+            if (c.AvoidOverlap)
+            {
+                if (Stack(r, shift, 1f, area, c.KeepInWorldArea, out var up)) shift = up;
+                else if (Stack(r, shift, -1f, area, c.KeepInWorldArea, out var down)) shift = down;
+                _placed.Add(Moved(r, shift));
+            }
+            if (shift != Vector2.Zero) c.Layout(shift);
+        }
+    }
+
+    // The least move that brings a rect inside an area (centred on it when it is too big).
+    private static Vector2 Into(Rect r, Rect area)
+    {
+        float dx = r.Width > area.Width ? area.Center.X - r.Center.X
+            : r.X < area.X ? area.X - r.X : r.XMax > area.XMax ? area.XMax - r.XMax : 0f;
+        float dy = r.Height > area.Height ? area.Center.Y - r.Center.Y
+            : r.Y < area.Y ? area.Y - r.Y : r.YMax > area.YMax ? area.YMax - r.YMax : 0f;
+        return new Vector2(dx, dy);
+    }
+
+    // Steps a rect past every placed one it overlaps, one way (1 up, -1 down); false when it cannot get clear
+    // (within the area, if it keeps to it).
+    private bool Stack(Rect r, Vector2 start, float way, Rect area, bool keep, out Vector2 shift)
+    {
+        shift = start;
+        for (int pass = 0; pass <= _placed.Count; pass++)
+        {
+            var m = Moved(r, shift);
+            int hit = -1;
+            for (int i = 0; i < _placed.Count && hit < 0; i++)
+                if (Overlaps(m, _placed[i])) hit = i;
+            if (hit < 0) return !keep || (m.Y >= area.Y - 0.5f && m.YMax <= area.YMax + 0.5f);
+            var p = _placed[hit];
+            shift.Y += way > 0f ? p.YMax + WorldGap - m.Y : p.Y - WorldGap - m.YMax;
+        }
+        return false;
+    }
+
+    private static Rect Moved(Rect r, Vector2 by) => new(r.X + by.X, r.Y + by.Y, r.Width, r.Height);
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     private void SortCanvases()
     {

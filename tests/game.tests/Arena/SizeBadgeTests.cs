@@ -13,12 +13,22 @@ namespace Game.Tests.Arena;
 
 public class SizeBadgeTests
 {
+    private static string? CountShown(CharacterSizeBadge badge)
+    {
+        var texts = badge.badge!.GetComponentsInChildren<Text>();
+        string? count = null;
+        foreach (var t in texts)
+            if (!ReferenceEquals(t, badge.TXT_level) && t.GameObject.ActiveInHierarchy) count = t.Value;
+        return count;
+    }
+
     private static CharacterSizeBadge BadgeOf(Character c) => c.Body!.Transform.Find(ArenaSizeBadge.AnchorName)!.GetComponent<CharacterSizeBadge>()!;
 
-    private static void AssertBadge(CharacterSizeBadge badge, string level, string count, SizeRelation relation)
+    // A null count: the badge shows the level alone (the player's, whose count is the HUD's score).
+    private static void AssertBadge(CharacterSizeBadge badge, string level, string? count, SizeRelation relation)
     {
         Assert.True(badge.badge!.ActiveSelf);
-        Assert.Equal((level, count, relation), (badge.TXT_level!.Value, badge.TXT_count!.Value, badge.Relation));
+        Assert.Equal((level, count, relation), (badge.TXT_level!.Value, CountShown(badge), badge.Relation));
         Assert.Equal(badge.ColorOf(relation), badge.IMG_pill!.Color);
     }
 
@@ -41,7 +51,7 @@ public class SizeBadgeTests
         var theirs = BadgeOf(e!);
         // With no start screen, play starts at once.
         Assert.True(GameManager.Instance!.IsLevelStarted);
-        AssertBadge(mine, "Lv 1", "0", SizeRelation.Player);
+        AssertBadge(mine, "Lv 1", null, SizeRelation.Player);
         AssertBadge(theirs, "Lv 1", "0", SizeRelation.Even);
         float startHeight = theirs.Transform.LocalPosition.Y;
 
@@ -51,11 +61,10 @@ public class SizeBadgeTests
         Fill(p!, 5);
         game.Step();
         AssertBadge(theirs, "Lv 1", "3", SizeRelation.Smaller);
-        AssertBadge(mine, "Lv 1", "5", SizeRelation.Player);
+        AssertBadge(mine, "Lv 1", null, SizeRelation.Player);
 
         // The player's next model: a new level, the count carried over, the badge over the bigger head.
-        // Through the move, while the new model's base is counted before the cubes are, neither the badge nor the
-        // counter drops.
+        // Through the move, while the new model's base is counted before the cubes are, the counter does not drop.
         var voxel = p!.VoxelAbility!;
         voxel.useVoxelCount = true;
         voxel.TXT_voxelCount = new GameObject("Counter").AddComponent<Text>();
@@ -65,15 +74,30 @@ public class SizeBadgeTests
         for (int i = 0; i < 90; i++)
         {
             game.Step();
-            int badgeShows = int.Parse(mine.TXT_count!.Value), counterShows = int.Parse(voxel.TXT_voxelCount.Value);
-            Assert.True(badgeShows >= shown && counterShows >= shown, $"frame {i}: badge {badgeShows}, counter {counterShows}, was {shown}");
-            shown = Math.Max(badgeShows, counterShows);
+            int counterShows = int.Parse(voxel.TXT_voxelCount.Value);
+            Assert.True(counterShows >= shown, $"frame {i}: counter {counterShows}, was {shown}");
+            shown = counterShows;
         }
         Assert.Equal(1, voxel.CharacterLevelIndex);
         int collected = voxel.CollectedCount;
         Assert.Equal(NumberText.Of(collected), voxel.TXT_voxelCount.Value);
-        AssertBadge(mine, "Lv 2", NumberText.Of(collected), SizeRelation.Player);
+        AssertBadge(mine, "Lv 2", null, SizeRelation.Player);
         Assert.True(mine.Transform.LocalPosition.Y > startHeight);
+
+        // A rival's next model: its badge's count holds through the move too.
+        var theirVoxel = e!.VoxelAbility!;
+        Fill(e, theirVoxel.CurrentVoxelHolderCount - theirVoxel.Voxels.Count);
+        game.Step();
+        shown = theirVoxel.CollectedCount;
+        for (int i = 0; i < 90; i++)
+        {
+            game.Step();
+            int badgeShows = int.Parse(theirs.TXT_count!.Value);
+            Assert.True(badgeShows >= shown, $"frame {i}: rival's badge {badgeShows}, was {shown}");
+            shown = badgeShows;
+        }
+        Assert.Equal(1, theirVoxel.CharacterLevelIndex);
+        AssertBadge(theirs, "Lv 2", NumberText.Of(theirVoxel.CollectedCount), CharacterSizeBadge.RelationOf(e, p));
 
         // Steady frames with the badges up and laid out on screen allocate nothing.
         Assert.True(theirs.badge!.GetComponent<Canvas>()!.IsVisible && mine.badge!.GetComponent<Canvas>()!.IsVisible);

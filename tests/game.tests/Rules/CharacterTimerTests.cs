@@ -6,12 +6,16 @@ namespace Game.Tests.Rules;
 public class CharacterTimerTests
 {
     [Theory]
-    [InlineData(75.4f, "1:15")]
-    [InlineData(9.9f, "0:09")]
+    [InlineData(75.4f, "1:16")]
+    [InlineData(9.9f, "0:10")]
+    [InlineData(4.5f, "0:05")]
+    [InlineData(0.01f, "0:01")]
     [InlineData(0f, "0:00")]
+    [InlineData(-0.02f, "0:00")]
     [InlineData(60f, "1:00")]
-    [InlineData(59.99f, "0:59")]
-    public void Display_shows_whole_minutes_and_two_digit_seconds(float seconds, string shown) =>
+    [InlineData(59.99f, "1:00")]
+    [InlineData(59f, "0:59")]
+    public void Display_shows_minutes_and_two_digit_seconds_of_the_second_the_countdown_is_in(float seconds, string shown) =>
         Assert.Equal(shown, CharacterTimer.Format(seconds));
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Content.Arena;
 using Harness;
 using Platform.Audio;
@@ -94,6 +95,8 @@ public class ArenaHudTests
         {
             Assert.True(Drawn(last.TXT_count!), $"no count at {timer.timeRemaining} s");
             Assert.Equal(((int)MathF.Ceiling(timer.timeRemaining)).ToString(CultureInfo.InvariantCulture), last.TXT_count!.Value);
+            // The ring's text reads the same second.
+            Assert.Equal("0:0" + last.TXT_count.Value, timer.TXT_time!.Value);
             if (seen.Count == 0 || seen[^1] != last.TXT_count.Value) seen.Add(last.TXT_count.Value);
             Assert.False(Drawn(last.TXT_timeUp!));
             game.Step();
@@ -126,6 +129,39 @@ public class ArenaHudTests
         game.Step();
         Assert.False(last.TimeUpShown);
         Assert.False(Drawn(last.TXT_timeUp!));
+    }
+
+    // A rival walking away up the screen: its badge slides down under the bar as the rival nears it, never behind it
+    // (nor behind the title and coins above it), and goes once the rival's head is under the bar.
+    [Fact]
+    public void A_rivals_badge_stays_under_the_top_bar_and_hides_once_its_head_is_behind_it()
+    {
+        using var game = BootLevel1();
+        var rivals = LevelManager.Instance!.enemies;
+        StartPlay(game);
+        var rival = rivals[0];
+        rival.GameObject.SetActive(true);
+        var badge = rival.Body!.Transform.Find(ArenaSizeBadge.AnchorName)!.GetComponent<CharacterSizeBadge>()!;
+        var canvas = badge.badge!.GetComponent<Canvas>()!;
+        var bar = game.FindObject(ArenaHud.BarName)!.GetComponent<RectTransform>()!;
+        var start = MainCharacter.Instance!.Position;
+        int shown = 0, pressed = 0, hidden = 0;
+        for (float z = start.Z + 3f; z < 13f; z += 0.1f)
+        {
+            rival.Position = new Vector3(start.X + 3f, 0f, z);
+            game.Step();
+            if (!badge.badge.ActiveInHierarchy || !canvas.IsVisible)
+            {
+                hidden++;
+                continue;
+            }
+            shown++;
+            var r = canvas.RectTransform.ScreenRect;
+            float under = bar.ScreenRect.Y;
+            Assert.True(r.YMax <= under + 0.5f, $"rival at z {z:F1}: badge top {r.YMax:F0} over the bar's bottom {under:F0}");
+            if (under - r.YMax < 30f) pressed++;
+        }
+        Assert.True(shown > 0 && pressed > 0 && hidden > 0, $"shown {shown}, pressed under the bar {pressed}, hidden {hidden}");
     }
 
     private static int Ticks(TestGame game) =>

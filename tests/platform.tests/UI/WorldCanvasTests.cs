@@ -59,6 +59,90 @@ public class WorldCanvasTests
         Assert.Equal("Far", EventSystem.Raycast(ui.Ui, new Vector2(640, 1200))?.Name);
     }
 
+    [Fact]
+    public void Canvases_kept_in_the_world_area_move_in_by_up_to_their_size_and_hide_beyond_it()
+    {
+        Canvas label = null!;
+        RectTransform area = null!;
+        using var ui = new UiFixture(c =>
+        {
+            // The screen under a 200 pixel top band.
+            area = new GameObject("Area", c.Transform).AddComponent<RectTransform>();
+            area.AnchorMin = Vector2.Zero;
+            area.AnchorMax = Vector2.One;
+            area.SizeDelta = new Vector2(0f, -200f);
+            area.AnchoredPosition = new Vector2(0f, -100f);
+            label = MakeWorldCanvas("Label", new Vector3(0f, 0f, 5f));
+            label.KeepInWorldArea = true;
+        });
+        ui.Engine.SetService<IScreenProjector>(new FlatProjector());
+        ui.Ui.WorldArea = area;
+
+        // (world x, y) of the label's bottom centre -> its screen rect, or null when hidden.
+        (float x, float y, Rect? expected)[] cases =
+        {
+            (1f, 2f, new Rect(540, 1160, 200, 80)),
+            (0f, 7.1f, new Rect(440, 1640, 200, 80)),   // 30 pixels into the band: down by 30
+            (0f, 8.4f, null),                            // 160 pixels in: more than its height
+            (-5.9f, 0f, new Rect(0, 960, 200, 80)),      // half off the left edge: in by 50
+            (-7.5f, 0f, null),                           // 210 off: more than its width
+            (0f, -9.9f, new Rect(440, 0, 200, 80)),      // below the screen's bottom: up by 30
+        };
+        foreach (var (x, y, expected) in cases)
+        {
+            label.Transform.Position = new Vector3(x, y, 5f);
+            ui.Host.Step();
+            Assert.True(label.IsVisible == expected.HasValue, $"({x}, {y}) visible: {label.IsVisible}");
+            if (expected is { } r) Assert.Equal(r, Round(label.RectTransform.ScreenRect));
+        }
+
+        // Without an area, the screen is the area.
+        ui.Ui.WorldArea = null;
+        label.Transform.Position = new Vector3(0f, 8.4f, 5f);
+        ui.Host.Step();
+        Assert.Equal(new Rect(440, 1800, 200, 80), Round(label.RectTransform.ScreenRect));
+    }
+
+    [Fact]
+    public void Canvases_that_avoid_overlaps_step_up_clear_of_nearer_ones_or_down_at_the_top_of_the_area()
+    {
+        Canvas near = null!, middle = null!, far = null!, free = null!;
+        using var ui = new UiFixture(c =>
+        {
+            near = MakeWorldCanvas("Near", new Vector3(0f, 0f, 5f));
+            middle = MakeWorldCanvas("Middle", new Vector3(0.5f, 0.2f, 7f));
+            far = MakeWorldCanvas("Far", new Vector3(0f, 0f, 9f));
+            free = MakeWorldCanvas("Free", new Vector3(0f, 0f, 11f));
+            foreach (var w in new[] { near, middle, far })
+            {
+                w.AvoidOverlap = true;
+                w.KeepInWorldArea = true;
+            }
+        });
+        ui.Engine.SetService<IScreenProjector>(new FlatProjector());
+        ui.Host.Step();
+        // Nearest stays; each farther one sits just above the ones it would cover; one that asks nothing stays put.
+        Assert.Equal(new Rect(440, 960, 200, 80), Round(near.RectTransform.ScreenRect));
+        Assert.Equal(new Rect(490, 1044, 200, 80), Round(middle.RectTransform.ScreenRect));
+        Assert.Equal(new Rect(440, 1128, 200, 80), Round(far.RectTransform.ScreenRect));
+        Assert.Equal(new Rect(440, 960, 200, 80), Round(free.RectTransform.ScreenRect));
+
+        // At the top of the screen there is no room above: the farther one goes under the nearer instead.
+        near.Transform.Position = new Vector3(0f, 9.4f, 5f);
+        far.Transform.Position = new Vector3(0f, 9.4f, 9f);
+        middle.Transform.Position = new Vector3(5f, 0f, 7f);
+        ui.Host.Step();
+        Assert.Equal(new Rect(440, 1840, 200, 80), Round(near.RectTransform.ScreenRect));
+        Assert.Equal(new Rect(440, 1756, 200, 80), Round(far.RectTransform.ScreenRect));
+
+        // Side by side, nobody moves.
+        far.Transform.Position = new Vector3(2.1f, 9.4f, 9f);
+        ui.Host.Step();
+        Assert.Equal(new Rect(650, 1840, 200, 80), Round(far.RectTransform.ScreenRect));
+    }
+
+    private static Rect Round(Rect r) => new(MathF.Round(r.X), MathF.Round(r.Y), MathF.Round(r.Width), MathF.Round(r.Height));
+
     private static Canvas MakeWorldCanvas(string name, Vector3 position)
     {
         var go = new GameObject(name);

@@ -8,7 +8,7 @@ using Quarrix;
 namespace Content.Arena;
 
 // The badge over a group the player is too small for: a dark pill with a padlock and the level that unlocks it,
-// counted as the size badges count levels. Hidden until the group is found locked.
+// counted as the size badges count levels. Hidden until the group is found locked, and shown with the HUD only.
 public static class LockedGroupBadge
 {
     public const string Name = "LockedBadge";
@@ -29,6 +29,8 @@ public static class LockedGroupBadge
         canvas.WorldMaxScale = ArenaSizeBadge.MaxScale;
         canvas.SortOrder = -30;
         canvas.KeepInWorldArea = true;
+        // Not over the start screen's title and cards: shown with the HUD.
+        go.AddComponent<ShownWithHud>().group = go.AddComponent<CanvasGroup>();
 
         var pill = UIStyle.Image(go.Transform, "Pill", SpriteShape.RoundedRect, Face, new(0.5f, 0.5f), Vector2.Zero, Size);
         pill.CornerRadius = Size.Y * 0.5f;

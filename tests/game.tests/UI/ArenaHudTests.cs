@@ -131,6 +131,20 @@ public class ArenaHudTests
         Assert.False(Drawn(last.TXT_timeUp!));
     }
 
+    // Over the start screen the world's labels would crowd the title and the cards: they wait for play.
+    [Fact]
+    public void Locked_groups_badges_show_with_the_HUD_not_over_the_start_screen()
+    {
+        using var game = BootLevel1();
+        game.StepSeconds(1f);
+        var badges = LevelManager.Instance!.VoxelCollectibles.Where(g => g.lockedBadge is { ActiveSelf: true }).Select(g => g.lockedBadge!).ToList();
+        Assert.NotEmpty(badges);
+        bool AnyDrawn() => badges.Any(b => b.GetComponentsInChildren<Graphic>().Any(Drawn));
+        Assert.False(AnyDrawn());
+        StartPlay(game);
+        Assert.True(AnyDrawn());
+    }
+
     // A rival walking away up the screen: its badge slides down under the bar as the rival nears it, never behind it
     // (nor behind the title and coins above it), and goes once the rival's head is under the bar.
     [Fact]

@@ -32,6 +32,7 @@ public sealed class AutoplayInput : IInputSource
     private readonly int _seed;
     private Vector2 _down;
     private int _heldFrames;
+    private bool _steerable;
 
     public AutoplayInput(Engine engine, int seed, AutoplaySkill skill)
     {
@@ -74,6 +75,10 @@ public sealed class AutoplayInput : IInputSource
             Release(state);
             return;
         }
+        // A bump back from a group too big to take turns the finger's steering off for a moment.
+        bool steerable = player.CharacterInputs?.InputX is { InputEnabled: true };
+        if (_steerable && !steerable) _pilot.Bumped();
+        _steerable = steerable;
         var (hw, hd) = ArenaHalfSize();
         var dir = _pilot.Decide(player, level, Camera.MainOf(_engine), w, h, _engine.Clock.GameTimeExact, _engine.Clock.DeltaTime, hw, hd);
         Steer(state, dir, w, h);
@@ -99,6 +104,7 @@ public sealed class AutoplayInput : IInputSource
         int number = _attempts.LevelNumber, attempt = _attempts.Attempt;
         KitRandom.Shared.Seed(RunSeeds.ForAttempt(_seed, number, attempt));
         _pilot.Reset(RunSeeds.PilotFor(_seed, number, attempt));
+        _steerable = false;
     }
 
     private static RectTransform? ButtonFor(UIScreen screen)

@@ -15,6 +15,9 @@ public sealed class AutoplayPilot
 
     public const float GiveUpAfter = 1.5f, BanFor = 6f;
 
+    // Seconds of stepping aside after being stuck or bumped.
+    public const float SidestepFor = 0.7f;
+
     // A rival out of sight this long is a new encounter when it comes back, and judged afresh.
     public const float EncounterGap = 1f;
     public const float MisjudgedSmaller = 0.6f, MisjudgedBigger = 1.6f;
@@ -30,7 +33,7 @@ public sealed class AutoplayPilot
     private float _targetBest, _targetSince, _clock;
     private Vector2 _lastPosition;
     private float _stuckFor, _unstickFor;
-    private Vector2 _unstick;
+    private Vector2 _unstick, _lastDir;
     private float _wanderFor;
     private Vector2 _wander;
     private Vector2 _exploreTo;
@@ -66,7 +69,19 @@ public sealed class AutoplayPilot
         _targetBest = _targetSince = _clock = 0f;
         _lastPosition = Vector2.Zero;
         _stuckFor = _unstickFor = _wanderFor = _exploreFor = 0f;
+        _lastDir = Vector2.Zero;
         _aimFrom = _aimTo = _aimAt = 0f;
+    }
+
+    /// <summary>Bumped back by a group too big to take: sidestep, then look elsewhere, rather than run into it again.</summary>
+    public void Bumped()
+    {
+        var heading = _lastDir != Vector2.Zero ? _lastDir : RandomHeading();
+        var side = new Vector2(-heading.Y, heading.X);
+        _unstick = _random.NextDouble() < 0.5 ? side : -side;
+        _unstickFor = SidestepFor;
+        _stuckFor = 0f;
+        _exploreFor = 0f;
     }
 
     /// <summary>The frame to fill with what is seen at <paramref name="time"/>.</summary>
@@ -177,7 +192,7 @@ public sealed class AutoplayPilot
             if (_stuckFor > 0.8f)
             {
                 _stuckFor = 0f;
-                _unstickFor = 0.7f;
+                _unstickFor = SidestepFor;
                 _unstick = RandomHeading();
             }
         }
@@ -185,7 +200,8 @@ public sealed class AutoplayPilot
         {
             _stuckFor = 0f;
         }
-        return dir.LengthSquared() > 1e-4f ? Vector2.Normalize(dir) : Vector2.Zero;
+        _lastDir = dir.LengthSquared() > 1e-4f ? Vector2.Normalize(dir) : Vector2.Zero;
+        return _lastDir;
     }
 
     // The cubes the bot believes a rival has: now and then, for a whole encounter, too few or too many.

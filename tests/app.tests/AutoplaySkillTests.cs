@@ -160,4 +160,45 @@ public class AutoplaySkillTests
         }
         Assert.Fail($"still {Vector2.Distance(me.Position, rivalAt):F2} from the rival after 1.5 s, at {me.Position}");
     }
+
+    // A group the bot may take lies behind one it is too small for. Running into the big one bumps it back (and the
+    // finger does nothing for a moment), as in the game; told of each bump, the bot goes round instead of straight
+    // into it again.
+    [Fact]
+    public void A_bot_bumped_back_by_a_locked_group_goes_round_it()
+    {
+        const float speed = 5.5f, bumpBack = 2f, bumpFor = 0.35f;
+        var pilot = new AutoplayPilot(AutoplaySkill.Expert, 1);
+        var me = new AutoplayPilot.Self(Vector2.Zero, 0, 10, CanMagnet: true);
+        object locked = new(), meal = new();
+        var lockedAt = new Vector2(3f, 0f);
+        var mealAt = new Vector2(8f, 0f);
+        const float lockedExtent = 1.5f;
+        float frozen = 0f;
+        int bumps = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            double now = i * Frame;
+            var seen = pilot.Look(now);
+            seen.Add(new SeenThing { Key = locked, IsRival = false, Position = lockedAt, Level = 3, Cubes = 60, Extent = lockedExtent });
+            seen.Add(new SeenThing { Key = meal, IsRival = false, Position = mealAt, Level = 0, Cubes = 20, Extent = 0.5f });
+            var dir = pilot.Decide(me, now, Frame, 40f, 40f);
+            if (frozen > 0f)
+            {
+                frozen -= Frame;
+                continue;
+            }
+            var next = me.Position + dir * speed * Frame;
+            if (Vector2.Distance(next, lockedAt) < lockedExtent + 0.4f && dir != Vector2.Zero)
+            {
+                bumps++;
+                next = me.Position - dir * bumpBack;
+                frozen = bumpFor;
+                pilot.Bumped();
+            }
+            me = me with { Position = next };
+            if (Vector2.Distance(me.Position, mealAt) < 0.8f) return;
+        }
+        Assert.Fail($"not at the group after 5 s and {bumps} bumps, at {me.Position}");
+    }
 }

@@ -37,7 +37,8 @@ public sealed class Canvas : Behaviour
 
     /// <summary>
     /// World canvases: kept inside the UI system's <see cref="UiSystem.WorldArea"/> (the screen when it has none),
-    /// moved in by at most their own size and hidden when farther out.
+    /// moved in as far as needed, and hidden once the point they float over (their pivot) is more than half their
+    /// size out of it.
     /// </summary>
     public bool KeepInWorldArea { get; set; }
 

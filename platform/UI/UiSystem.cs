@@ -123,12 +123,14 @@ public sealed class UiSystem
             var shift = Vector2.Zero;
             if (c.KeepInWorldArea)
             {
-                shift = Into(r, area);
-                if (MathF.Abs(shift.X) > r.Width || MathF.Abs(shift.Y) > r.Height)
+                // Gone once the point it floats over is more than half its size out.
+                var pivot = r.Min + r.Size * c.RectTransform.Pivot;
+                if (Outside(pivot.X, area.X, area.XMax) > r.Width * 0.5f || Outside(pivot.Y, area.Y, area.YMax) > r.Height * 0.5f)
                 {
                     c.Hide();
                     continue;
                 }
+                shift = Into(r, area);
             }
             if (c.AvoidOverlap)
             {
@@ -139,6 +141,8 @@ public sealed class UiSystem
             if (shift != Vector2.Zero) c.Layout(shift);
         }
     }
+
+    private static float Outside(float v, float min, float max) => v < min ? min - v : v > max ? v - max : 0f;
 
     // The least move that brings a rect inside an area (centred on it when it is too big).
     private static Vector2 Into(Rect r, Rect area)

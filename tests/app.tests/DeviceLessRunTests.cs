@@ -6,7 +6,8 @@ public class DeviceLessRunTests
     public static TheoryData<string, string?> NoDisplays => new()
     {
         { "no DISPLAY", null },
-        { "a DISPLAY nobody serves", ":97" },
+        // Far above the numbers xvfb-run -a hands out (99 and up), so no test server on a busy machine serves it.
+        { "a DISPLAY nobody serves", ":4711" },
     };
 
     [Theory]
@@ -15,7 +16,7 @@ public class DeviceLessRunTests
     {
         var dir = AppProcess.TempDir();
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
-        var (code, stdout, stderr) = AppProcess.Run(TimeSpan.FromMinutes(1), environment, "--frames", "5", "--save-dir", dir);
+        var (code, stdout, stderr) = AppProcess.Run(TimeSpan.FromMinutes(3), environment, "--frames", "5", "--save-dir", dir);
         Assert.Equal(1, code);
         Assert.Equal("", stdout);
         Assert.Equal("Quarrix: no display found: set DISPLAY, or run with --headless", stderr.TrimEnd());

@@ -60,7 +60,7 @@ public class WorldCanvasTests
     }
 
     [Fact]
-    public void Canvases_kept_in_the_world_area_move_in_by_up_to_their_size_and_hide_beyond_it()
+    public void Canvases_kept_in_the_world_area_move_into_it_and_hide_once_their_pivot_is_half_their_size_out()
     {
         Canvas label = null!;
         RectTransform area = null!;
@@ -78,14 +78,15 @@ public class WorldCanvasTests
         ui.Engine.SetService<IScreenProjector>(new FlatProjector());
         ui.Ui.WorldArea = area;
 
-        // (world x, y) of the label's bottom centre -> its screen rect, or null when hidden.
+        // (world x, y) of the label's bottom centre (its pivot) -> its screen rect, or null when hidden.
         (float x, float y, Rect? expected)[] cases =
         {
             (1f, 2f, new Rect(540, 1160, 200, 80)),
-            (0f, 7.1f, new Rect(440, 1640, 200, 80)),   // 30 pixels into the band: down by 30
-            (0f, 8.4f, null),                            // 160 pixels in: more than its height
-            (-5.9f, 0f, new Rect(0, 960, 200, 80)),      // half off the left edge: in by 50
-            (-7.5f, 0f, null),                           // 210 off: more than its width
+            (0f, 7.1f, new Rect(440, 1640, 200, 80)),   // its top 30 pixels into the band: down by 30
+            (0f, 7.9f, new Rect(440, 1640, 200, 80)),   // its pivot 30 in, less than half its height: down by 110
+            (0f, 8.4f, null),                            // its pivot 80 in
+            (-5.9f, 0f, new Rect(0, 960, 200, 80)),      // its pivot 50 off the left edge, less than half its width
+            (-6.5f, 0f, null),                           // 110 off
             (0f, -9.9f, new Rect(440, 0, 200, 80)),      // below the screen's bottom: up by 30
         };
         foreach (var (x, y, expected) in cases)

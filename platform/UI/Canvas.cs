@@ -44,7 +44,8 @@ public sealed class Canvas : Behaviour
 
     /// <summary>
     /// World canvases: moved up (down when up leaves the world area) clear of nearer world canvases that avoid
-    /// overlaps too; where neither way is clear they stay, under the nearer.
+    /// overlaps too; where neither way is clear they stay, under the nearer. Which of two is nearer changes only
+    /// when their depths differ by more than <see cref="UiSystem.WorldOrderMargin"/>.
     /// </summary>
     public bool AvoidOverlap { get; set; }
 

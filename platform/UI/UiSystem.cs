@@ -54,6 +54,9 @@ public sealed class UiSystem
     // Pixels left between world canvases moved clear of each other.
     public const float WorldGap = 4f;
 
+    // Camera depth by which a world canvas must come nearer than another to be placed before it.
+    public const float WorldOrderMargin = 0.75f;
+
     internal int Register(Canvas canvas)
     {
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
@@ -61,7 +64,11 @@ public sealed class UiSystem
         return _nextRegistration++;
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _arranged.Remove(canvas);
+    }
 
     internal void Register(Stick stick)
     {
@@ -96,14 +103,19 @@ public sealed class UiSystem
     // Nearest first, each world canvas that asks for it is moved into the area and clear of the nearer ones.
     private void ArrangeWorldCanvases()
     {
-        _arranged.Clear();
+        // Last frame's order, changed only where depths differ by more than a margin: two labels side by side would
+        // otherwise swap places, and so which of them steps aside, from frame to frame.
+        int kept = 0;
+        for (int i = 0; i < _arranged.Count; i++)
+            if (Arranged(_arranged[i])) _arranged[kept++] = _arranged[i];
+        _arranged.RemoveRange(kept, _arranged.Count - kept);
         for (int i = 0; i < _canvases.Count; i++)
+            if (Arranged(_canvases[i]) && !_arranged.Contains(_canvases[i])) _arranged.Add(_canvases[i]);
+        for (int i = 1; i < _arranged.Count; i++)
         {
-            var c = _canvases[i];
-            if (c.RenderMode != CanvasRenderMode.WorldSpace || !c.IsVisible || !(c.KeepInWorldArea || c.AvoidOverlap)) continue;
-            int j = _arranged.Count;
-            _arranged.Add(c);
-            while (j > 0 && _arranged[j - 1].Depth > c.Depth)
+            var c = _arranged[i];
+            int j = i;
+            while (j > 0 && _arranged[j - 1].Depth > c.Depth + WorldOrderMargin)
             {
                 _arranged[j] = _arranged[j - 1];
                 j--;
@@ -143,6 +155,9 @@ public sealed class UiSystem
     }
 
     private static float Outside(float v, float min, float max) => v < min ? min - v : v > max ? v - max : 0f;
+
+    private static bool Arranged(Canvas c) =>
+        c.RenderMode == CanvasRenderMode.WorldSpace && c.IsVisible && c.IsActiveAndEnabled && (c.KeepInWorldArea || c.AvoidOverlap);
 
     // The least move that brings a rect inside an area (centred on it when it is too big).
     private static Vector2 Into(Rect r, Rect area)

@@ -140,6 +140,19 @@ public class WorldCanvasTests
         far.Transform.Position = new Vector3(2.1f, 9.4f, 9f);
         ui.Host.Step();
         Assert.Equal(new Rect(650, 1840, 200, 80), Round(far.RectTransform.ScreenRect));
+
+        // Two at about the same depth keep who steps aside while their depths cross by less than the margin.
+        near.Transform.Position = new Vector3(0f, 0f, 5f);
+        far.Transform.Position = new Vector3(0f, 0f, 5.5f);
+        ui.Host.Step();
+        Assert.Equal(960f, MathF.Round(near.RectTransform.ScreenRect.Y));
+        far.Transform.Position = new Vector3(0f, 0f, 5f);
+        near.Transform.Position = new Vector3(0f, 0f, 5.5f);
+        ui.Host.Step();
+        Assert.Equal((960f, 1044f), (MathF.Round(near.RectTransform.ScreenRect.Y), MathF.Round(far.RectTransform.ScreenRect.Y)));
+        near.Transform.Position = new Vector3(0f, 0f, 6f);
+        ui.Host.Step();
+        Assert.Equal((1044f, 960f), (MathF.Round(near.RectTransform.ScreenRect.Y), MathF.Round(far.RectTransform.ScreenRect.Y)));
     }
 
     private static Rect Round(Rect r) => new(MathF.Round(r.X), MathF.Round(r.Y), MathF.Round(r.Width), MathF.Round(r.Height));

@@ -99,7 +99,15 @@ public class SizeBadgeTests
         Assert.Equal(1, theirVoxel.CharacterLevelIndex);
         AssertBadge(theirs, "Lv 2", NumberText.Of(theirVoxel.CollectedCount), CharacterSizeBadge.RelationOf(e, p));
 
-        // Steady frames with the badges up and laid out on screen allocate nothing.
+        // Steady frames with the badges up and laid out on screen allocate nothing. With no floor here the player has
+        // fallen out of sight, and the grown rival's head is off the top of the screen, so their badges are hidden:
+        // both come back into view and stay there, the rival standing still (a fight is no steady frame).
+        foreach (var c in new Character[] { p, e })
+            if (c.Body?.Rb is { } rb) rb.UseGravity = false;
+        e.MovementAbility?.StopAbility();
+        MoveBody(p, Vector3.Zero);
+        MoveBody(e, new Vector3(3f, 0f, 4f));
+        game.Step();
         Assert.True(theirs.badge!.GetComponent<Canvas>()!.IsVisible && mine.badge!.GetComponent<Canvas>()!.IsVisible);
         game.Step(60);
         long before = GC.GetAllocatedBytesForCurrentThread();

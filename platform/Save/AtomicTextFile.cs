@@ -26,7 +26,8 @@ public static class AtomicTextFile
         string? dir = Path.GetDirectoryName(full);
         try
         {
-            if (dir is not null && SafeFile.KindOf(dir) != FileKind.Directory) return $"the folder '{dir}' does not exist";
+            if (dir is not null && SafeFile.KindOf(dir) is var kind && kind != FileKind.Directory)
+                return kind == FileKind.Missing ? $"the folder '{dir}' does not exist" : $"'{dir}' is not a folder";
             return SafeFile.KindOf(full) switch
             {
                 FileKind.Directory => "it is a folder, not a file",

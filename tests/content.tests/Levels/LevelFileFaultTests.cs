@@ -58,7 +58,7 @@ public class LevelFileFaultTests
     [InlineData("link to /dev/zero")]
     [InlineData("folder")]
     [InlineData("oversize")]
-    public void A_level_file_that_is_not_a_small_regular_file_is_one_error_and_no_hang(string entry)
+    public async Task A_level_file_that_is_not_a_small_regular_file_is_one_error_and_no_hang(string entry)
     {
         string dir = Directory.CreateTempSubdirectory("quarrix-levelfile-").FullName;
         string path = Path.Combine(dir, LevelJson.FileName(1));
@@ -77,11 +77,10 @@ public class LevelFileFaultTests
                 File.WriteAllText(path, LevelFixture.Text(1) + new string(' ', LevelLoader.MaxFileBytes));
                 break;
         }
-        var load = Task.Run(() => LevelLoader.Load(1, dir));
-        Assert.True(load.Wait(TimeSpan.FromSeconds(10)), "reading the level hung");
-        var error = Assert.Single(load.Result.Errors);
+        var load = await Task.Run(() => LevelLoader.Load(1, dir)).WaitAsync(TimeSpan.FromSeconds(10)); // a TimeoutException if it hangs
+        var error = Assert.Single(load.Errors);
         Assert.Contains(path, error.Message);
-        AllOneLine(load.Result);
+        AllOneLine(load);
         Directory.Delete(dir, recursive: true);
     }
 

@@ -72,7 +72,7 @@ public sealed class WindowSettingsTests : IDisposable
     [InlineData("link to /dev/zero")]
     [InlineData("folder")]
     [InlineData("oversize")]
-    public void An_entry_that_is_not_a_small_regular_file_is_not_read_and_not_replaced(string entry)
+    public async Task An_entry_that_is_not_a_small_regular_file_is_not_read_and_not_replaced(string entry)
     {
         string path = PathOf("window.json");
         switch (entry)
@@ -97,8 +97,8 @@ public sealed class WindowSettingsTests : IDisposable
             Logger.Current = _log; // the log is the thread's
             return WindowSettings.Load(path);
         });
-        Assert.True(read.Wait(TimeSpan.FromSeconds(10)), "reading the settings hung");
-        Assert.Null(read.Result);
+        Assert.Null(await read.WaitAsync(TimeSpan.FromSeconds(10))); // a TimeoutException if the read hangs
+        Logger.Current = _log; // the test may go on on another thread
         Assert.Equal(1, Warnings);
 
         new WindowSettings(540, 960, false).Save(path);

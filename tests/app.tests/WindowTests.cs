@@ -46,10 +46,9 @@ public class WindowTests
         Assert.Contains("Showcase: play button pressed 2 times", stdout);
     }
 
-    // Remembered sizes no screen has (one crashed the process, one was an X error) open a window that fits the
-    // monitor, and the file is repaired.
+    // A remembered size no screen has (it was an X error; larger ones crashed the process, see WindowSettingsTests),
+    // or one too big for this monitor and off it, open a window that fits the monitor, and the file is repaired.
     [Theory]
-    [InlineData("""{"width":2147483647,"height":2147483647,"fullscreen":false}""")]
     [InlineData("""{"width":100000,"height":100000,"fullscreen":false}""")]
     [InlineData("""{"width":3000,"height":3000,"fullscreen":false,"x":-9000,"y":9000}""")]
     public void A_window_size_beyond_the_screen_is_fitted_to_it_and_the_file_repaired(string json)

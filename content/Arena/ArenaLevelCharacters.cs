@@ -30,13 +30,7 @@ public static class ArenaLevelCharacters
 
         var colors = new List<Color>();
         for (int i = 0; i < level.Timer.FillColors.Count; i++) colors.Add(Color.FromHex(level.Timer.FillColors[i]));
-        var heights = new List<float>();
-        for (int i = 0; i < level.CharacterModels.Count; i++)
-        {
-            var m = level.CharacterModels[i];
-            heights.Add(ArenaCharacterModel.Height(LevelSupply.FindModel(m.Model)!, m.VoxelSize));
-        }
-        ArenaHud.Attach(player, voxel, timer, heights, colors);
+        ArenaHud.Attach(voxel, timer, colors);
         timerGo.SetActive(true);
         IdleUpgradeRig.Attach(player, timer);
         return player;

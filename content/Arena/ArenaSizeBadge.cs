@@ -13,7 +13,7 @@ namespace Content.Arena;
 public static class ArenaSizeBadge
 {
     public const string AnchorName = "SizeBadge", CanvasName = "SizeBadgeCanvas";
-    public const float MinScale = 0.75f;
+    public const float MinScale = 0.75f, MaxScale = 1.15f;
     public static readonly Vector2 Size = new(196f, 68f);
 
     public static CharacterSizeBadge Attach(Quarrix.Character character, IReadOnlyList<float> heights)
@@ -36,6 +36,7 @@ public static class ArenaSizeBadge
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.WorldReferenceDepth = ArenaHud.ReferenceDepth;
         canvas.WorldMinScale = MinScale;
+        canvas.WorldMaxScale = MaxScale;
         canvas.SortOrder = -20;
         canvasGo.SetActive(false);
 

@@ -10,7 +10,8 @@ using Quarrix;
 namespace Content.Arena;
 
 // Gives the player's character its coin-bought upgrades: the model grows under the scale pivot, the volume that
-// takes groups (also its fight and bump volume) widens under the magnet pivot, and the countdown display pulses.
+// takes groups (also its fight and bump volume) widens under the magnet pivot, the countdown display pulses and the
+// bought seconds rise over the timer card.
 public static class IdleUpgradeRig
 {
     public const string MagnetPivotName = "MagnetPivot", BonusLabelName = "TXT_timerBonus";
@@ -34,7 +35,7 @@ public static class IdleUpgradeRig
 
         var display = timer?.GRP_timer?.Transform;
         upgrade.timerTransform = display;
-        if (display?.Parent is { } canvas) upgrade.timerBonusLabel = BonusLabel(canvas, display);
+        upgrade.timerBonusLabel = BonusLabel(display);
 
         upgrade.FX_scaleUp = Burst(body, "FX_scaleUp", UIStyle.Violet);
         upgrade.FX_magnetUp = Burst(body, "FX_magnetUp", UIStyle.Pink);
@@ -42,12 +43,21 @@ public static class IdleUpgradeRig
         return upgrade;
     }
 
-    // "+5s" rising over the countdown when an upgraded timer adds its seconds.
-    private static Text BonusLabel(Transform canvas, Transform display)
+    // "+5s" rising over the start screen's timer card, where the seconds are bought and where the player looks
+    // when a level opens (the countdown itself shows only with the HUD); over the countdown without that card.
+    private static Text? BonusLabel(Transform? display)
     {
+        var card = UIManager.Instance?.leftButton.GRP?.GetComponent<RectTransform>();
+        if (card is not null && card.Transform.Parent is { } row) return BonusLabel(row, card.AnchoredPosition + new Vector2(0f, 175f));
+        if (display?.Parent is not { } canvas) return null;
         var at = display.GameObject.GetComponent<RectTransform>()?.AnchoredPosition ?? Vector2.Zero;
-        var label = UIStyle.Outlined(UIStyle.Label(canvas, BonusLabelName, "", 46f, UIStyle.Green), Color.White, 5f);
-        label.RectTransform.Place(new(0.5f, 0.5f), at + new Vector2(0f, 92f), new(180f, 60f), new(0.5f, 0.5f));
+        return BonusLabel(canvas, at + new Vector2(0f, -100f));
+    }
+
+    private static Text BonusLabel(Transform parent, Vector2 at)
+    {
+        var label = UIStyle.Outlined(UIStyle.Label(parent, BonusLabelName, "", 56f, UIStyle.Green), Color.White, 6f);
+        label.RectTransform.Place(new(0.5f, 0.5f), at, new(220f, 70f), new(0.5f, 0.5f));
         label.Color = UIStyle.Green.WithAlpha(0f);
         return label;
     }

@@ -26,6 +26,7 @@ public static class LockedGroupBadge
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.WorldReferenceDepth = ArenaHud.ReferenceDepth;
         canvas.WorldMinScale = ArenaSizeBadge.MinScale;
+        canvas.WorldMaxScale = ArenaSizeBadge.MaxScale;
         canvas.SortOrder = -30;
 
         var pill = UIStyle.Image(go.Transform, "Pill", SpriteShape.RoundedRect, Face, new(0.5f, 0.5f), Vector2.Zero, Size);

@@ -30,7 +30,7 @@ public static class KitSounds
         {
             Click(), MakePop(), MakeCoin(SoundNames.Coin), MakeWin(), MakeLose(), MakeBump(SoundNames.Bump, 100f, 1),
             MakeWhoosh(), MakeStep(SoundNames.Step, 7, 950f), Good(), Bad(), LightGood(), StarTrue(), StarFalse(), CoinsWrong(),
-            MakeCoin(SoundNames.CoinsShow), CoinsSpawn(), CoinsIn(),
+            MakeCoin(SoundNames.CoinsShow), CoinsSpawn(), CoinsIn(), Tick(),
         };
         var bank = new Dictionary<string, AudioClip>();
         foreach (var clip in clips) bank[clip.Name] = clip;
@@ -180,5 +180,15 @@ public static class KitSounds
         var b = Buffer(0.75f);
         for (int i = 0; i < 8; i++) Tone(b, i * 0.07f, 0.15f, Note(14 + i), Note(14 + i), 0.3f, 0.003f, 0.04f, Wave.Bell);
         return Finish(SoundNames.CoinsIn, b, -8f);
+    }
+
+    // A clock's tick for the last seconds: a dry knock with a bright click on top.
+    private static AudioClip Tick()
+    {
+        var b = Buffer(0.12f);
+        Tone(b, 0f, 0.1f, 1250f, 1150f, 0.55f, 0.001f, 0.025f);
+        Tone(b, 0f, 0.05f, 2500f, 2300f, 0.25f, 0.001f, 0.01f);
+        Noise(b, 0f, 0.02f, 4000f, 3000f, 0.3f, 0.0005f, 0.004f, 31);
+        return Finish(SoundNames.Tick, b, -7f);
     }
 }

@@ -32,6 +32,7 @@ public static class SoundManagerContent
         (SoundNames.CoinsShow, 1f, 1f, 1f),
         (SoundNames.CoinsSpawn, 1f, 1f, 1f),
         (SoundNames.CoinsIn, 1f, 1f, 1f),
+        (SoundNames.Tick, 0.9f, 1f, 1f),
     ];
 
     public static SoundManagerSettings Settings()

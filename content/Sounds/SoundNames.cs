@@ -20,6 +20,7 @@ public static class SoundNames
     public const string CoinsShow = "CoinsShow";
     public const string CoinsSpawn = "CoinsSpawn";
     public const string CoinsIn = "CoinsIn";
+    public const string Tick = "Tick";
 
     // Global players and clip lists, found by their object names.
     public const string WinPlayer = "Win";

@@ -6,7 +6,7 @@ using TARVOSGameKit;
 
 namespace Content.UI;
 
-/// <summary>The HUD: level and score pills, coins, the wrong-action row and the end-of-level score with its coin cloud.</summary>
+/// <summary>The HUD: level title, coins, the wrong-action row and the end-of-level score with its coin cloud.</summary>
 public static class HudTemplate
 {
     public static UIScreen_HUD Build(Transform parent)
@@ -19,8 +19,8 @@ public static class HudTemplate
         level.RectTransform.Place(new(0.5f, 1f), new(0, -80), new(400, 90), new(0.5f, 0.5f));
         hud.TXT_level = level;
 
-        var (_, _, score) = UIStyle.Counter(t, "Score", SpriteShape.Diamond, UIStyle.Sky, new(0f, 1f), new(36, -80), new(250, 96), "0");
-        hud.TXT_score = score;
+        // No score counter here: the arena's score is the player's collected count, shown live under the title by the
+        // character's own display, and a second read-out would sit at 0 until the level's end.
 
         var (_, coinIcon, coinText) = UISceneBuilder.CoinBar(hud);
 

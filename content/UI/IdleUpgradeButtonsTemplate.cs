@@ -14,6 +14,9 @@ public static class IdleUpgradeButtonsTemplate
 
     private static readonly Vector2 CardSize = new(300, 280);
     private const float Spacing = 325f;
+    // Slate greys, all but opaque: the card's hue barely shows, and nothing behind the card does.
+    private static readonly Color FaceShade = Color.FromHex("#9AA4B6F2");
+    private static readonly Color LipShade = Color.FromHex("#6B7588F2");
 
     public static GameObject Build(UIScreen_Start screen, UIManager manager)
     {
@@ -37,6 +40,12 @@ public static class IdleUpgradeButtonsTemplate
         lipImg.CornerRadius = 44;
         var card = UIStyle.Image(t, "Face", SpriteShape.RoundedRect, face, new(0.5f, 0.5f), Vector2.Zero, CardSize, new(0.5f, 0.5f));
         card.CornerRadius = 44;
+        // The shade of a card the coins do not reach: grey over lip and face, under the white title, icon and price.
+        var dim = UIStyle.Fill(card.Transform, "Dim");
+        var dimGroup = dim.GameObject.AddComponent<CanvasGroup>();
+        dimGroup.Alpha = 0f;
+        UIStyle.Image(dim.Transform, "LipShade", SpriteShape.RoundedRect, LipShade, new(0.5f, 0.5f), new(0, -14), CardSize, new(0.5f, 0.5f)).CornerRadius = 44;
+        UIStyle.Image(dim.Transform, "FaceShade", SpriteShape.RoundedRect, FaceShade, new(0.5f, 0.5f), Vector2.Zero, CardSize, new(0.5f, 0.5f)).CornerRadius = 44;
         var shine = UIStyle.Image(card.Transform, "Shine", SpriteShape.RoundedRect, new Color(1f, 1f, 1f, 0.18f), new(0.5f, 1f), new(0, -10),
             new(CardSize.X - 36, 100), new(0.5f, 1f));
         shine.CornerRadius = 34;
@@ -71,7 +80,11 @@ public static class IdleUpgradeButtonsTemplate
         button.PointerDownHandlers += _ => card.Color = Color.Lerp(rest, UIStyle.Ink, 0.12f);
         button.PointerUpHandlers += _ => card.Color = rest;
 
-        return new IdleUpgradeButton { GRP = group, BTN = button, TXT_Level = level, TXT_Price = price };
+        return new IdleUpgradeButton
+        {
+            GRP = group, BTN = button, TXT_Level = level, TXT_Price = price,
+            GRP_dim = dimGroup, priceColor = UIStyle.Ink, unaffordablePriceColor = UIStyle.PinkDark,
+        };
     }
 
     // A stopwatch: a ring, a crown button and two hands.

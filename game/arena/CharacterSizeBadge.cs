@@ -71,7 +71,8 @@ public class CharacterSizeBadge : Behaviour
         if (!show) return;
 
         int level = voxel!.CharacterLevelIndex;
-        int count = voxel.CollectedCount;
+        // Held while the cubes move to the next model, when the count reads low for a moment.
+        int count = voxel.IsTransferring ? _count : voxel.CollectedCount;
         if (count != _count && TXT_count is not null) TXT_count.Value = NumberText.Of(Math.Max(count, 0));
         if (level != _level && TXT_level is not null) TXT_level.Value = LevelText(level);
         _count = count;

@@ -32,7 +32,7 @@ public class CharacterTimer : CharacterAbility<Character>
     // The text is rebuilt only when the shown second changes.
     private int _shownSeconds = -1;
 
-    // Raised once, in the update that stops the countdown at zero.
+    // Raised once, in the update that takes the countdown to zero and stops it.
     public event Action? OnTimeUp;
 
     public bool IsTimeUp { get; private set; }
@@ -68,7 +68,8 @@ public class CharacterTimer : CharacterAbility<Character>
         if (timerIsRunning)
         {
             if (timeRemaining > 0f) timeRemaining -= Time.DeltaTime;
-            else StopAbility();
+            // Stopped in the same update, so the end of time is shown the frame it comes.
+            if (timeRemaining <= 0f) StopAbility();
         }
         if (timeRemaining >= 0f) DisplayTime(timeRemaining);
     }

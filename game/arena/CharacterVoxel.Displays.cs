@@ -60,7 +60,8 @@ public partial class CharacterVoxel
             _sizeTime = 0f;
             _sizing = true;
         }
-        if (useVoxelCount)
+        // The counter holds its value while the cubes move to the next model.
+        if (useVoxelCount && !IsTransferring)
         {
             if (TXT_voxelCount is not null) TXT_voxelCount.Value = NumberText.Of(collected);
             bool useMax = level?.UseMaxPossible ?? true;

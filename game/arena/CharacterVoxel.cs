@@ -66,8 +66,12 @@ public partial class CharacterVoxel : CharacterAbility<Character>
 
     public bool NeedUpgrade => _needUpgrade;
 
-    // Voxels the character collected, base voxels of its models left out.
+    // Voxels the character collected, base voxels of its models left out. Between an upgrade and the transfer of
+    // the cubes into the new model it falls below its real value (the new base is counted, the cubes are not yet).
     public int CollectedCount => _voxels.Count - baseVoxelCount;
+
+    // The cubes of the old model are waiting to move into the new one.
+    public bool IsTransferring => existingVoxels.Count > 0;
 
     /// <summary>
     /// The furthest the character got towards the win, 0..1: models passed plus the fill of the current one, or the
@@ -179,6 +183,7 @@ public partial class CharacterVoxel : CharacterAbility<Character>
             if (voxel.ToChara(owner, true, false, false, false)) AddVoxel(voxel, false, false);
         }
         existingVoxels.Clear();
+        ShowGrowth(CollectedCount, LevelManager.Instance);
     }
 
     public void Win()

@@ -57,7 +57,13 @@ public class UIManager : UIManagerBase
 
     public void UpdateIdleUpgradeButtonInfos(IdleUpgradeButton button, int newLevel, int newPrice, bool canBuy)
     {
-        if (button.GRP is not null) Tween.Fade(button.GRP, canBuy ? 1f : DimmedAlpha, DimDuration).SetEase(Ease.OutSine);
+        if (button.GRP_dim is not null)
+        {
+            if (button.GRP is not null) Tween.Fade(button.GRP, 1f, DimDuration).SetEase(Ease.OutSine);
+            Tween.Fade(button.GRP_dim, canBuy ? 0f : 1f, DimDuration).SetEase(Ease.OutSine);
+            if (button.TXT_Price is not null) button.TXT_Price.Color = canBuy ? button.priceColor : button.unaffordablePriceColor;
+        }
+        else if (button.GRP is not null) Tween.Fade(button.GRP, canBuy ? 1f : DimmedAlpha, DimDuration).SetEase(Ease.OutSine);
         if (button.BTN is not null) button.BTN.Interactable = canBuy;
         if (button.TXT_Level is not null) button.TXT_Level.Value = "LVL " + (newLevel + 1).ToString(CultureInfo.InvariantCulture);
         if (button.TXT_Price is not null) button.TXT_Price.Value = newPrice.ToString(CultureInfo.InvariantCulture);

@@ -32,6 +32,9 @@ public sealed class Canvas : Behaviour
     /// <summary>World canvases with a reference depth: the least fraction of the designed size they shrink to when far.</summary>
     public float WorldMinScale { get; set; }
 
+    /// <summary>World canvases with a reference depth: the most they grow to when near (0: no limit).</summary>
+    public float WorldMaxScale { get; set; }
+
     public RectTransform RectTransform => _rect ??= GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
     /// <summary>Reference units to screen pixels, as last laid out.</summary>
@@ -85,7 +88,11 @@ public sealed class Canvas : Behaviour
                 return;
             }
             Depth = depth;
-            if (WorldReferenceDepth > 0f && depth > 1e-4f) scale *= MathF.Max(WorldReferenceDepth / depth, WorldMinScale);
+            if (WorldReferenceDepth > 0f && depth > 1e-4f)
+            {
+                float k = MathF.Max(WorldReferenceDepth / depth, WorldMinScale);
+                scale *= WorldMaxScale > 0f ? MathF.Min(k, WorldMaxScale) : k;
+            }
             Vector2 size = root.SizeDelta;
             Vector2 origin = screen / scale - size * root.Pivot;
             rootRect = new Rect(origin.X, origin.Y, size.X, size.Y);

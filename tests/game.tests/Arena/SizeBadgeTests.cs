@@ -2,7 +2,10 @@ using System.Numerics;
 using Content.Arena;
 using Content.Levels;
 using Content.Voxels;
+using Platform.Core;
 using Platform.Mathx;
+using Platform.Rendering;
+using Platform.UI;
 using Quarrix;
 using static Game.Tests.Arena.ArenaFixture;
 
@@ -27,8 +30,12 @@ public class SizeBadgeTests
         using var game = Boot(_ =>
         {
             p = ArenaCharacterTemplate.Main(null, Vector3.Zero, VoxelPalettes.Meadow, CharacterLevelDefaults.All);
-            e = ArenaCharacterTemplate.Enemy(null, new Vector3(20f, 0f, 20f), VoxelPalettes.Meadow, CharacterLevelDefaults.All,
+            e = ArenaCharacterTemplate.Enemy(null, new Vector3(8f, 0f, 12f), VoxelPalettes.Meadow, CharacterLevelDefaults.All,
                 Color.FromHex("#E8463C"), "Red", new Vector2(2f, 3f));
+            var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+            eye.Transform.Position = ArenaCameras.MainOffset;
+            eye.Transform.Rotation = Quat.LookRotation(-ArenaCameras.MainOffset);
+            eye.AddComponent<Camera>();
         });
         var mine = BadgeOf(p!);
         var theirs = BadgeOf(e!);
@@ -47,13 +54,33 @@ public class SizeBadgeTests
         AssertBadge(mine, "Lv 1", "5", SizeRelation.Player);
 
         // The player's next model: a new level, the count carried over, the badge over the bigger head.
+        // Through the move, while the new model's base is counted before the cubes are, neither the badge nor the
+        // counter drops.
         var voxel = p!.VoxelAbility!;
+        voxel.useVoxelCount = true;
+        voxel.TXT_voxelCount = new GameObject("Counter").AddComponent<Text>();
         Fill(p, voxel.CurrentVoxelHolderCount - voxel.Voxels.Count);
-        Assert.True(game.StepUntil(() => voxel.CharacterLevelIndex == 1, 60));
-        game.StepSeconds(VoxelItem.TransferDuration + 0.2f);
+        game.Step();
+        int shown = voxel.CollectedCount;
+        for (int i = 0; i < 90; i++)
+        {
+            game.Step();
+            int badgeShows = int.Parse(mine.TXT_count!.Value), counterShows = int.Parse(voxel.TXT_voxelCount.Value);
+            Assert.True(badgeShows >= shown && counterShows >= shown, $"frame {i}: badge {badgeShows}, counter {counterShows}, was {shown}");
+            shown = Math.Max(badgeShows, counterShows);
+        }
+        Assert.Equal(1, voxel.CharacterLevelIndex);
         int collected = voxel.CollectedCount;
+        Assert.Equal(NumberText.Of(collected), voxel.TXT_voxelCount.Value);
         AssertBadge(mine, "Lv 2", NumberText.Of(collected), SizeRelation.Player);
         Assert.True(mine.Transform.LocalPosition.Y > startHeight);
+
+        // Steady frames with the badges up and laid out on screen allocate nothing.
+        Assert.True(theirs.badge!.GetComponent<Canvas>()!.IsVisible && mine.badge!.GetComponent<Canvas>()!.IsVisible);
+        game.Step(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
         e!.VoxelAbility!.ToPhysic(p);
         game.Step();

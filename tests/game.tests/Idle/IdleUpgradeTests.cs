@@ -12,7 +12,12 @@ public class IdleUpgradeTests
         Assert.Equal(level, button.TXT_Level!.Value);
         Assert.Equal(price, button.TXT_Price!.Value);
         Assert.Equal(active, button.BTN!.Interactable);
-        Assert.Equal(active ? 1f : UIManager.DimmedAlpha, button.GRP!.Alpha, 3);
+        // A card the coins do not reach stays opaque: greyed by its shade, its price in its own colour.
+        Assert.Equal(1f, button.GRP!.Alpha, 3);
+        Assert.Equal(1f, button.GRP.GetComponent<RectTransform>()!.Alpha, 3);
+        Assert.Equal(active ? 0f : 1f, button.GRP_dim!.Alpha, 3);
+        Assert.Equal(active ? button.priceColor : button.unaffordablePriceColor, button.TXT_Price.Color);
+        Assert.NotEqual(button.priceColor, button.unaffordablePriceColor);
     }
 
     // A tap through the real pointer path, at the middle of the card.

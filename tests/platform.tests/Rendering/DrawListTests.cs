@@ -134,6 +134,13 @@ public class DrawListTests
         Assert.Equal(0.45f, list.ColorOf(seeThrough, 0).A, 3);
         Assert.Equal(new[] { "own", "glass" }, new[] { list.Batches[3], list.Batches[4] }.Select(b => b.Renderer!.Name));
 
+        // Rebuilt at the same size, the list allocates nothing, sorting included.
+        list.Build(RenderWorld.Of(host.Engine), RenderSettings.Of(host.Engine), new Vector3(0, 0, 40));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        list.Build(RenderWorld.Of(host.Engine), RenderSettings.Of(host.Engine), Vector3.Zero);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3f, list.MatrixOf(list.Batches[2], 0).Translation.Z);
+
         // A plain transparent material stays one draw per item; a copy keeps the see-through switch.
         Assert.False(glass.IsSeeThrough);
         Assert.True(new Material(locked).IsSeeThrough);

@@ -34,6 +34,11 @@ public class WorldCanvasTests
         near.WorldReferenceDepth = 10f; // twice the designed size at half that depth
         ui.Host.Step();
         Assert.Equal(new Rect(440, 1160, 400, 160), near.RectTransform.ScreenRect);
+        near.WorldMaxScale = 1.5f; // but no more than half as big again
+        ui.Host.Step();
+        Assert.Equal(300f, near.RectTransform.ScreenRect.Width, 3);
+        Assert.Equal(120f, near.RectTransform.ScreenRect.Height, 3);
+        near.WorldMaxScale = 0f;
 
         // Far away it shrinks with the depth, down to its least scale and no further.
         far.WorldReferenceDepth = 10f;

@@ -46,7 +46,7 @@ public class ArenaBench
     [GlobalSetup(Target = nameof(ArenaFrame))]
     public void SetupArena()
     {
-        _host = new HeadlessHost(GameCatalog.Create(), new Logger { WriteToConsole = false });
+        _host = ArenaBenchHost.WithSave(new HeadlessHost(GameCatalog.Create(), new Logger { WriteToConsole = false }));
         _host.LoadScene(ArenaTestScene.Name);
         _host.Step(120);
     }

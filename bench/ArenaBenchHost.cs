@@ -1,6 +1,7 @@
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Logging;
+using Platform.Save;
 
 namespace Bench;
 
@@ -15,6 +16,14 @@ internal static class ArenaBenchHost
         host.Step();
         host.Engine.Scenes.RequestLoad("Arena", LoadSceneMode.Additive);
         host.Step(2);
+        return host;
+    }
+
+    // The arena's templates read settings from the save (the steering choice): a fresh store in a temporary folder.
+    public static HeadlessHost WithSave(HeadlessHost host)
+    {
+        var store = host.Own(SaveStore.Open(Directory.CreateTempSubdirectory("quarrix-bench-").FullName));
+        host.Engine.SetService(store);
         return host;
     }
 }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Platform.Input;
+using Platform.Save;
 
 namespace App.CommandLine;
 
@@ -69,7 +71,7 @@ public static class CommandLineParser
                 "--script" => o with { Script = ExistingFile(arg, value, ref error) },
                 "--report" => o with { Report = File(arg, value, null, ref error) },
                 "--level" => o with { Level = Int(arg, value, 1, 1_000_000, ref error) },
-                "--frames" => o with { Frames = Int(arg, value, 1, int.MaxValue, ref error) },
+                "--frames" => o with { Frames = Int(arg, value, 1, InputScript.MaxFrame, ref error) },
                 "--levels" => o with { Levels = Int(arg, value, 1, 100_000, ref error) },
                 "--fps" => o with { Fps = Int(arg, value, 1, 1000, ref error) },
                 "--dpi" => o with { Dpi = Float(arg, value, 1f, 2000f, ref error) },
@@ -92,7 +94,19 @@ public static class CommandLineParser
         return new Result(o, null);
     }
 
-    private static Result Fail(string error) => new(null, error);
+    // The message quotes what was typed: a control character in it is shown escaped, so the message stays one line.
+    private static Result Fail(string error) => new(null, OneLine(error));
+
+    public static string OneLine(string message)
+    {
+        bool plain = true;
+        foreach (char ch in message) plain &= !char.IsControl(ch);
+        if (plain) return message;
+        var sb = new System.Text.StringBuilder(message.Length + 8);
+        foreach (char ch in message)
+            sb.Append(char.IsControl(ch) ? $"\\x{(int)ch:x2}" : ch);
+        return sb.ToString();
+    }
 
     private static int? Int(string flag, string value, int min, int max, ref string? error)
     {
@@ -123,15 +137,15 @@ public static class CommandLineParser
         return null;
     }
 
+    // A file the run writes at its end: checked now, so a long run does not end in a failed write.
     private static string? File(string flag, string value, string? extension, ref string? error)
     {
-        string full = Path.GetFullPath(value);
-        string? dir = Path.GetDirectoryName(full);
-        if (dir is not null && !Directory.Exists(dir))
+        if (AtomicTextFile.Refusal(value) is { } refused)
         {
-            error = $"{flag}: the folder '{dir}' does not exist";
+            error = $"{flag}: '{value}' cannot be written: {refused}";
             return null;
         }
+        string full = Path.GetFullPath(value);
         if (extension is not null && !full.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
         {
             error = $"{flag}: '{value}' must end in {extension}";
@@ -142,8 +156,16 @@ public static class CommandLineParser
 
     private static string? ExistingFile(string flag, string value, ref string? error)
     {
-        if (System.IO.File.Exists(value)) return Path.GetFullPath(value);
-        error = $"{flag}: no file '{value}'";
-        return null;
+        switch (SafeFile.KindOf(value))
+        {
+            case FileKind.Regular:
+                return Path.GetFullPath(value);
+            case FileKind.Missing:
+                error = $"{flag}: no file '{value}'";
+                return null;
+            default:
+                error = $"{flag}: '{value}' is not a regular file";
+                return null;
+        }
     }
 }

@@ -20,8 +20,8 @@ public static class ArenaHud
     public const float ReferenceDepth = 14f;
 
     // Opaque, so the world never shows through the read-outs.
-    public static readonly Color Face = UIStyle.Paper;
-    public static readonly Color Ink = UIStyle.Ink;
+    private static readonly Color Face = UIStyle.Paper;
+    private static readonly Color Ink = UIStyle.Ink;
 
     public static void Attach(CharacterVoxel voxel, CharacterTimer timer, IReadOnlyList<Color> ringColors)
     {

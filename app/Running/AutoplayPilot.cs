@@ -15,6 +15,10 @@ public sealed class AutoplayPilot
 
     public const float GiveUpAfter = 1.5f, BanFor = 6f;
 
+    // Going nowhere (within PlaceRadius) this long with something to go for gives that up, even when the choice keeps
+    // flipping between targets, which restarts their own clocks.
+    public const float HeldInPlaceFor = 3f, PlaceRadius = 1.5f;
+
     // A rival out of sight this long is a new encounter when it comes back, and judged afresh.
     public const float EncounterGap = 1f;
     public const float MisjudgedSmaller = 0.6f, MisjudgedBigger = 1.6f;
@@ -29,6 +33,8 @@ public sealed class AutoplayPilot
     private object? _target;
     private float _targetBest, _targetSince, _clock;
     private Vector2 _lastPosition;
+    private Vector2 _place;
+    private float _placeSince;
     private float _stuckFor, _unstickFor;
     private Vector2 _unstick;
     private float _wanderFor;
@@ -64,7 +70,8 @@ public sealed class AutoplayPilot
         _judged.Clear();
         _target = null;
         _targetBest = _targetSince = _clock = 0f;
-        _lastPosition = Vector2.Zero;
+        _lastPosition = _place = Vector2.Zero;
+        _placeSince = 0f;
         _stuckFor = _unstickFor = _wanderFor = _exploreFor = 0f;
         _aimFrom = _aimTo = _aimAt = 0f;
     }
@@ -156,6 +163,7 @@ public sealed class AutoplayPilot
             // Nothing in sight worth going for: look around the arena rather than stand and wait.
             if (best is null && Skill.OnScreenOnly) target = Explore(p, dt, halfWidth, halfDepth);
             TrackProgress(best, Vector2.Distance(p, target));
+            TrackPlace(best, p);
             var toTarget = target - p;
             dir = toTarget.LengthSquared() > 1e-4f ? Vector2.Normalize(toTarget) : Vector2.Zero;
         }
@@ -272,6 +280,20 @@ public sealed class AutoplayPilot
         if (_clock - _targetSince < GiveUpAfter) return;
         _banned[best] = _clock + BanFor;
         _target = null;
+    }
+
+    private void TrackPlace(object? best, Vector2 p)
+    {
+        if (best is null || Vector2.Distance(p, _place) > PlaceRadius)
+        {
+            _place = p;
+            _placeSince = _clock;
+            return;
+        }
+        if (_clock - _placeSince < HeldInPlaceFor) return;
+        _banned[best] = _clock + BanFor;
+        _target = null;
+        _placeSince = _clock;
     }
 
     private void ExpireBans()

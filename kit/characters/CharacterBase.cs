@@ -44,6 +44,9 @@ public class CharacterBase : Behaviour
 
     public float Life => life;
 
+    // Floats score labels over the character (pickups, bought seconds); looked up with the other abilities.
+    public CharacterScoreFeedback? ScoreFeedbackAbility { get; private set; }
+
     public static event Action<CharacterBase>? OnDeath
     {
         add => CharacterDeathEvent.Current.Listeners += value;
@@ -80,6 +83,7 @@ public class CharacterBase : Behaviour
 
     protected override void OnStart()
     {
+        ScoreFeedbackAbility = FindInBrain<CharacterScoreFeedback>();
         life = TotalLife;
         CharacterInputs = FindInBrain<CharacterInputs>();
         DeathAbility = FindInBrain<CharacterDeath>();

@@ -185,8 +185,14 @@ public sealed unsafe class SceneRenderer : IRenderer, IDisposable
 
     private static void Clear(RenderSettings settings, Color color)
     {
+        Color? gradientTop = settings.BackgroundTopColor;
+        if (settings.Skybox is { } sky)
+        {
+            color = sky.GetColor(RenderSettings.SkyBottomColor);
+            gradientTop = sky.GetColor(RenderSettings.SkyTopColor);
+        }
         RL.Raylib.ClearBackground(RlMath.ToRaylib(color));
-        if (settings.BackgroundTopColor is { } top)
+        if (gradientTop is { } top)
         {
             int w = RL.Rlgl.GetFramebufferWidth(), h = RL.Rlgl.GetFramebufferHeight();
             RL.Raylib.DrawRectangleGradientV(0, 0, w, h, RlMath.ToRaylib(top), RlMath.ToRaylib(color));

@@ -36,6 +36,9 @@ public class CharacterBase : Behaviour
 
     public CharacterStack? StackAbility { get; private set; }
 
+    // Floats score labels over the character (pickups, bought seconds).
+    public CharacterScoreFeedback? ScoreFeedbackAbility { get; private set; }
+
     public CharacterSplineFollower? SplineFollowerAbility { get; private set; }
 
     public CharacterAirGravityModifier? AirGravityModifierAbility { get; private set; }
@@ -43,9 +46,6 @@ public class CharacterBase : Behaviour
     public bool IsDead { get; set; }
 
     public float Life => life;
-
-    // Floats score labels over the character (pickups, bought seconds); looked up with the other abilities.
-    public CharacterScoreFeedback? ScoreFeedbackAbility { get; private set; }
 
     public static event Action<CharacterBase>? OnDeath
     {
@@ -83,13 +83,13 @@ public class CharacterBase : Behaviour
 
     protected override void OnStart()
     {
-        ScoreFeedbackAbility = FindInBrain<CharacterScoreFeedback>();
         life = TotalLife;
         CharacterInputs = FindInBrain<CharacterInputs>();
         DeathAbility = FindInBrain<CharacterDeath>();
         JumpAbility = FindInBrain<CharacterJump>();
         FallAbility = FindInBrain<CharacterFall>();
         StackAbility = FindInBrain<CharacterStack>();
+        ScoreFeedbackAbility = FindInBrain<CharacterScoreFeedback>();
         SplineFollowerAbility = FindInBrain<CharacterSplineFollower>();
         AirGravityModifierAbility = FindInBrain<CharacterAirGravityModifier>();
     }

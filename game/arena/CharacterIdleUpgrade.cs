@@ -93,6 +93,8 @@ public class CharacterIdleUpgrade : CharacterAbility<Character>
     {
         var settings = currentIdleUpgradeSettings;
         if (settings is null) return;
+        // The coins paid and the level bought are one write: a purchase is saved whole or not at all.
+        using var batch = KitSave.Batch();
         if (!CanGoUp(settings.TimerDurations, ref currentTimerIndex, "Cannot upgrade timer anymore")) return;
         Pay(settings.TimerPrices, currentTimerIndex);
         currentTimerIndex++;
@@ -106,6 +108,8 @@ public class CharacterIdleUpgrade : CharacterAbility<Character>
     {
         var settings = currentIdleUpgradeSettings;
         if (settings is null) return;
+        // The coins paid and the level bought are one write: a purchase is saved whole or not at all.
+        using var batch = KitSave.Batch();
         if (!CanGoUp(settings.CharacterScaleMultipliers, ref currentScaleMultiplierIndex, "Cannot upgrade scale anymore")) return;
         FX_scaleUp?.Play();
         Pay(settings.CharacterScalePrices, currentScaleMultiplierIndex);
@@ -120,6 +124,8 @@ public class CharacterIdleUpgrade : CharacterAbility<Character>
     {
         var settings = currentIdleUpgradeSettings;
         if (settings is null) return;
+        // The coins paid and the level bought are one write: a purchase is saved whole or not at all.
+        using var batch = KitSave.Batch();
         if (!CanGoUp(settings.MagnetDistances, ref currentMagnetDistanceIndex, "Cannot upgrade magnet anymore")) return;
         FX_magnetUp?.Play();
         Pay(settings.MagnetPrices, currentMagnetDistanceIndex);

@@ -124,7 +124,9 @@ public class CharacterEndSequence : CharacterEndSequenceBase
         OwnerAnimator?.SetBool(SlideParameter, true);
         if (owner is not null && FinishLine.Instance is { } line)
         {
-            var centre = splineFollower is { IsDestroyed: false } follower ? follower.SplineCenter : owner.Position;
+            // Without a follower set here, the character's own; without either, where the character is.
+            var follower = splineFollower ?? owner.SplineFollowerAbility;
+            var centre = follower is { IsDestroyed: false } ? follower.SplineCenter : owner.Position;
             line.Player_NotifyStartSliding(owner, _characterSpeed, centre, LevelManagerBase.Instance?.SplineWidth ?? 0f, slideDuration);
         }
         hasStartSliding = true;

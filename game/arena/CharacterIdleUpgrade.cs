@@ -45,9 +45,10 @@ public class CharacterIdleUpgrade : CharacterAbility<Character>
             return;
         }
         currentIdleUpgradeSettings = useLevelIdleUpgradeSettings ? level.LevelIdleUpgradeSettings : forceIdleUpgradeSettings;
-        currentTimerIndex = KitSave.LoadInt(SaveReferences.CurrentTimerIndex, 0);
-        currentScaleMultiplierIndex = KitSave.LoadInt(SaveReferences.CurrentScaleMultiplierIndex, 0);
-        currentMagnetDistanceIndex = KitSave.LoadInt(SaveReferences.CurrentMagnetDistanceIndex, 0);
+        // A negative level would be paid for again and again without showing; past the table is capped below.
+        currentTimerIndex = KitSave.LoadInt(SaveReferences.CurrentTimerIndex, 0, 0, int.MaxValue - 1);
+        currentScaleMultiplierIndex = KitSave.LoadInt(SaveReferences.CurrentScaleMultiplierIndex, 0, 0, int.MaxValue - 1);
+        currentMagnetDistanceIndex = KitSave.LoadInt(SaveReferences.CurrentMagnetDistanceIndex, 0, 0, int.MaxValue - 1);
         if (currentIdleUpgradeSettings is null) Log.Warning("No idle upgrade settings on " + GameObject.Name);
         CheckAllButtons();
         ComputeCurrentTimer();

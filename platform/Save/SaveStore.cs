@@ -138,8 +138,7 @@ public sealed partial class SaveStore : IDisposable
 
         if (outcome == ReadOutcome.NotAFile)
         {
-            Log.Error($"Save file {path} is not a regular file ({problem}); left as it is. " +
-                      "Progress will not be saved this session");
+            Log.Error($"Save file {path} is left as it is: {problem}. Progress will not be saved this session");
             ReleaseLock();
             return outcome;
         }

@@ -37,6 +37,14 @@ public class SavedValueTests
     }
 
     [Fact]
+    public void A_negative_upgrade_level_reads_as_none_bought()
+    {
+        using var game = Idle.IdleBoot.Start(coins: 300, prepare: g => g.Save.SetInt(SaveReferences.CurrentTimerIndex, -3));
+        Assert.Equal(0, MainCharacter.Instance!.IdleUpgradeAbility!.currentTimerIndex);
+        Assert.Single(game.LogLines, l => l.Level == LogLevel.Warning && l.Message.Contains("'CurrentTimerIndex'"));
+    }
+
+    [Fact]
     public void A_null_entry_in_the_wallet_is_skipped_with_one_warning()
     {
         string dir = SaveWith(s => s.SetList(SaveReferences.CurrencyCounts,

@@ -119,6 +119,7 @@ public class AutoplayTests
             var json = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
             json.Remove("frameMs");
             json.Remove("allocatedBytesPerFrame");
+            foreach (var level in json["levels"]!.AsArray()) Assert.True(level!.AsObject().Remove("allocatedBytesPerFrame"));
             return json;
         }
         var runs = new[] { Task.Run(Run), Task.Run(Run) };

@@ -101,7 +101,7 @@ public sealed class FrameStats
 
     /// <summary>
     /// The frame time at or below which a share <paramref name="p"/> of the frames fall, as the middle of its bucket
-    /// (kept within the slowest and fastest frame seen).
+    /// (kept within the fastest and slowest frame seen).
     /// </summary>
     public double Percentile(double p)
     {
@@ -112,6 +112,9 @@ public sealed class FrameStats
         {
             seen += _buckets[i];
             if (seen < rank) continue;
+            // The end buckets hold everything beyond the range: the extreme seen is the best figure for them.
+            if (i == 0) return _minMs;
+            if (i == _buckets.Length - 1) return _maxMs;
             double mid = Math.Exp(LogMin + (i - 0.5) * LogRatio);
             return Math.Clamp(mid, _minMs, _maxMs);
         }

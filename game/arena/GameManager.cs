@@ -55,6 +55,7 @@ public class GameManager : GameManagerBase
     {
         if (GlobalManager.Instance is { UseOstraKit: true })
             OstraKit.LevelCompleted(LevelName(), CurrencyManagerBase.Instance?.EndScore ?? 0);
+        using var batch = KitSave.Batch();
         PadLevelsStars();
         base.LevelSuccess(levelStars);
     }
@@ -63,7 +64,7 @@ public class GameManager : GameManagerBase
     // level's stars land in its own entry and not in the first free one.
     private static void PadLevelsStars()
     {
-        int level = KitSave.LoadInt(SaveReferences.CurrentLevel, 1);
+        int level = KitSave.LoadLevel(SaveReferences.CurrentLevel);
         var stars = KitSave.LoadIntList(SaveReferences.LevelsStars);
         if (stars.Count >= level - 1) return;
         while (stars.Count < level - 1) stars.Add(0);

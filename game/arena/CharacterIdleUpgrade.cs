@@ -27,8 +27,6 @@ public class CharacterIdleUpgrade : CharacterAbility<Character>
     public ParticleSystem? FX_scaleUp;
     public ParticleSystem? FX_magnetUp;
 
-    // Where the extra seconds of an upgraded timer float up; a label near the timer.
-    public Text? timerBonusLabel;
 
     public IdleUpgradeSettings? currentIdleUpgradeSettings;
     public int currentTimerIndex;
@@ -67,7 +65,7 @@ public class CharacterIdleUpgrade : CharacterAbility<Character>
         if (currentTimerIndex > 0)
         {
             LastTimerBonus = (int)MathF.Ceiling(t - At(settings.TimerDurations, currentTimerIndex - 1));
-            ShowTimerBonus(LastTimerBonus);
+            Owner?.ScoreFeedbackAbility?.ScoreFeedback(LastTimerBonus);
             PulseTimer();
         }
         var timer = timerAbility ?? Owner?.GetComponentInChildren<CharacterTimer>(true);
@@ -209,19 +207,5 @@ public class CharacterIdleUpgrade : CharacterAbility<Character>
         var t = timerTransform;
         Tween.Scale(t, PulseScale, PulseInDuration).SetEase(Ease.OutSine)
             .OnComplete(() => Tween.Scale(t, 1f, PulseOutDuration).SetEase(Ease.InSine));
-    }
-
-    private void ShowTimerBonus(int seconds)
-    {
-        var label = timerBonusLabel;
-        if (label is null) return;
-        label.Value = "+" + seconds.ToString(CultureInfo.InvariantCulture) + "s";
-        var rt = label.RectTransform;
-        var rest = rt.AnchoredPosition;
-        rt.AnchoredPosition = rest - new Vector2(0f, 30f);
-        UIUtils.SetTextAlpha(label, 1f);
-        UITween.Anchored(rt, rest + new Vector2(0f, 30f), 0.6f).SetEase(Ease.OutSine)
-            .OnComplete(() => rt.AnchoredPosition = rest);
-        UITween.Alpha(label, 0f, 0.3f).SetDelay(0.6f).SetEase(Ease.OutSine);
     }
 }

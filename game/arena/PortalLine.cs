@@ -83,9 +83,9 @@ public class PortalLine : Behaviour
             if (portalsRanges[i].min < x && x < portalsRanges[i].max) UpdateCurrentPortal(i);
     }
 
+    // The others go dark and the one lights; the lit gate is not switched off and on again on its way.
     public void UpdateCurrentPortal(int index)
     {
-        for (int i = 0; i < portals.Length; i++) portals[i].UpdatePortalState(false);
-        if (index >= 0 && index < portals.Length) portals[index].UpdatePortalState(true);
+        for (int i = 0; i < portals.Length; i++) portals[i].UpdatePortalState(i == index);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Logging;
 using Platform.Rendering;
 using Platform.Tweens;
 
@@ -7,7 +8,7 @@ namespace TARVOSGameKit;
 
 /// <summary>
 /// A pickup a character runs into: it adds its named score (now or waiting), floats a "+N" label over the character,
-/// and shrinks, rises or bursts away before it stops being collectible.
+/// gives it stack pieces, and shrinks, rises or bursts away before it stops being collectible.
 /// </summary>
 public class Collectible : Behaviour
 {
@@ -17,6 +18,10 @@ public class Collectible : Behaviour
     public string collectibleName = "Normal";
     public bool useWaitingScore;
     public bool useScoreFeedback;
+    public bool useStack;
+    public Prefab? stackObject;
+    public bool useMultipleStack;
+    public int stackNumber = 2;
     public float timeToDestroy = 0.5f;
     public bool useEndFX;
     public ParticleSystem? endFX;
@@ -52,7 +57,19 @@ public class Collectible : Behaviour
         if (useWaitingScore) currency?.GetWaitingCollectible(collectibleName);
         if (useScoreFeedback && owner.ScoreFeedbackAbility is { } labels && currency is not null)
             labels.ScoreFeedback(currency.GetCollectibleScore(collectibleName));
+        if (useStack && stackObject is not null) Stack(owner, stackObject);
         EndAnimation();
+    }
+
+    private void Stack(CharacterBase owner, Prefab piece)
+    {
+        if (owner.StackAbility is not { } stack)
+        {
+            Log.Info("There is no stack ability in: " + owner.GameObject.Name);
+            return;
+        }
+        int n = useMultipleStack ? stackNumber : 1;
+        for (int i = 0; i < n; i++) stack.AddStackObject(piece.Instantiate());
     }
 
     private void EndAnimation()

@@ -51,7 +51,11 @@ public class PortalBase : Behaviour
     public void UpdatePortalState(bool state)
     {
         var material = renderer?.Material;
-        material?.SetColor(colorString, state ? activeColor : inactiveColor);
+        if (material is null) return;
+        var color = state ? activeColor : inactiveColor;
+        // A current line re-lights its gates every physics step: an unchanged colour leaves the material as it is.
+        if (material.HasColor(colorString) && material.GetColor(colorString) == color) return;
+        material.SetColor(colorString, color);
     }
 
     /// <summary>What passing the gate does; nothing in the kit.</summary>

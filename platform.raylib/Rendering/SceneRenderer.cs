@@ -178,7 +178,7 @@ public sealed unsafe class SceneRenderer : IRenderer, IDisposable
             Equator = RlMath.Rgb(s.AmbientEquator) * amb,
             Ground = RlMath.Rgb(s.AmbientGround) * amb,
             Eye = eye,
-            FogColor = RlMath.Rgb(s.FogColor),
+            FogColor = RlMath.Rgb(s.Skybox is { } sky ? sky.GetColor(RenderSettings.SkyBottomColor) : s.FogColor),
             FogRange = new Vector3(s.FogStart, s.FogEnd, s.Fog ? 1f : 0f),
         };
     }

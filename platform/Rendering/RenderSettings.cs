@@ -27,7 +27,8 @@ public sealed class RenderSettings
 
     /// <summary>
     /// When set, the sky: cameras that clear to the background fade from its "_Color1" at the bottom to its
-    /// "_Color3" at the top instead. A material, so its colours animate like any other's and outlive a scene.
+    /// "_Color3" at the top instead, and fog takes its bottom colour so the far ground still melts into the horizon.
+    /// A material, so its colours animate like any other's and outlive a scene.
     /// </summary>
     public Material? Skybox { get; set; }
 

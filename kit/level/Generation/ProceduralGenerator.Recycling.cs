@@ -7,6 +7,8 @@ namespace TARVOSGameKit;
 // The recycling way: a window of copies moved from one end of the laid-out list to the other as the player goes.
 public partial class ProceduralGenerator
 {
+    public const int EndlessKindsCapacity = 4096;
+
     /// <summary>Window-size copies of every kind, a start chunk, the first window laid out and the end chunk waiting.</summary>
     public void InitEndlessChunks(Transform parent)
     {
@@ -25,6 +27,8 @@ public partial class ProceduralGenerator
         };
         int window = forwardChunksDisplayed + backwardChunksDisplayed + 1;
         numberOfChunksToInit = window;
+        // Room for the kinds of a long run up front, so that recording them does not grow the list as the player goes.
+        chunkTypeTracker.EnsureCapacity(numberOfChunksType == ChunksNumberType.Endless ? EndlessKindsCapacity : levelLength + window);
         // In this way the idle copies are the ones that can be placed: one list under both names.
         allLoadedChunksThatCanBeSelected = allLoadedChunks;
         for (int kind = 0; kind < chunks.Length; kind++)

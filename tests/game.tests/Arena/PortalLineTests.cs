@@ -95,6 +95,14 @@ public class PortalLineTests
         At(0f, 20f);
         Assert.Equal("001", Lights(first));
         Assert.Equal("010", Lights(second));
+
+        // Following a standing player neither touches the gates' materials again nor makes objects.
+        var versions = second.portals.Select(p => p.renderer!.Material!.Version).ToArray();
+        game.Step(200);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(versions, second.portals.Select(p => p.renderer!.Material!.Version));
     }
 
     [Fact]

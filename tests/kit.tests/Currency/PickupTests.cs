@@ -122,6 +122,46 @@ public class PickupTests
         Assert.Null(canvas.GetComponentInChildren<ScoreFeedback>()); // no label asked for
     }
 
+    [Theory]
+    [InlineData(true, 3, true, 3)]
+    [InlineData(false, 3, true, 1)]
+    [InlineData(true, 0, true, 0)] // no pieces, yet the pickup goes as usual
+    [InlineData(true, 3, false, 0)]
+    public void A_stack_pickup_puts_its_pieces_on_the_character(bool multiple, int count, bool hasStack, int pieces)
+    {
+        using var f = new TriggerFixture();
+        Wallet();
+        var (character, body, _) = Runner();
+        CharacterStack? stack = null;
+        if (hasStack)
+        {
+            stack = new GameObject("Stack", character.Brain).AddComponent<CharacterStack>();
+            stack.stackPoint = new GameObject("StackPoint", body.Transform).Transform;
+        }
+        var pickup = Pickup(Vector3.Zero, p =>
+        {
+            p.useStack = true;
+            p.stackObject = new Prefab("Crate", go =>
+            {
+                var box = go.AddComponent<BoxCollider>();
+                box.Size = new Vector3(0.6f, 0.4f, 0.6f);
+                box.IsTrigger = true;
+            });
+            p.useMultipleStack = multiple;
+            p.stackNumber = count;
+            p.useEndScale = true;
+        });
+        f.Seconds(0.04f);
+        body.Position = Vector3.Zero;
+        f.Seconds(0.6f);
+
+        Assert.Equal(pieces, stack?.ActualStackNumber ?? 0);
+        Assert.Equal(pieces, f.Game.FindAll<StackObject>().Count);
+        Assert.True(pickup.IsDestroyed);
+        Assert.Equal(Vector3.Zero, pickup.model!.LocalScale);
+        Assert.Equal(!hasStack, f.Game.LogLines.Any(l => l.Message == "There is no stack ability in: Runner"));
+    }
+
     [Fact]
     public void The_last_multiplier_gate_passed_sets_the_multiplier_and_each_shows_its_value()
     {

@@ -213,6 +213,17 @@ public class ProceduralGeneratorTests
         AssertNoGaps(g.activeChunks);
         Assert.Contains(f.Game.LogLines, l => l.Message.StartsWith("Spawned ") && l.Message.Contains(" randomly for "));
         Assert.Same(g.allLoadedChunks, g.allLoadedChunksThatCanBeSelected);
+
+        // The recycling step itself makes no objects, and neither do the frames between steps.
+        g.debugLogNewChunks = false;
+        f.Game.Step(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int step = 0; step < 100; step++) g.Notify_ChunkEnter(g.currentChunkIndex + 1);
+        long steps = GC.GetAllocatedBytesForCurrentThread() - before;
+        f.Game.Step(200);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        f.Game.Step(100);
+        Assert.Equal((0L, 0L), (steps, GC.GetAllocatedBytesForCurrentThread() - before));
     }
 
     [Fact]

@@ -123,7 +123,8 @@ public static class CommandLineParser
         public readonly RootCommand Command = new("Quarrix, a voxel arena game.");
 
         public readonly Option<string?> ResetSave, Headless, FixedStep, Autoplay, Help, Version;
-        public readonly Option<string?> SaveDir, Scene, Screenshot, Script, Report, AutoplaySkill, AutoplayShop;
+        public readonly Option<string?> SaveDir, Scene, Screenshot, Script, Report, AutoplayShop;
+        public readonly Option<App.Running.AutoplaySkill?> AutoplaySkill;
         public readonly Option<int?> Level, Frames, Levels, Fps, Seed;
         public readonly Option<float?> Dpi;
 
@@ -222,9 +223,9 @@ public static class CommandLineParser
         return null;
     }
 
-    private static string? Skill(ArgumentResult r, string flag, string value)
+    private static App.Running.AutoplaySkill? Skill(ArgumentResult r, string flag, string value)
     {
-        if (App.Running.AutoplaySkill.Named(value) is not null) return value;
+        if (App.Running.AutoplaySkill.Named(value) is { } skill) return skill;
         r.AddError($"{flag} wants novice, casual or expert, not '{value}'");
         return null;
     }

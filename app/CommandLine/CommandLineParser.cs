@@ -115,9 +115,9 @@ public static class CommandLineParser
         return null;
     }
 
-    private static string? Skill(string flag, string value, ref string? error)
+    private static App.Running.AutoplaySkill? Skill(string flag, string value, ref string? error)
     {
-        if (App.Running.AutoplaySkill.Named(value) is not null) return value;
+        if (App.Running.AutoplaySkill.Named(value) is { } skill) return skill;
         error = $"{flag} wants novice, casual or expert, not '{value}'";
         return null;
     }

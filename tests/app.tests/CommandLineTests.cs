@@ -28,7 +28,8 @@ public class CommandLineTests
             Assert.EndsWith("r.json", o.Report);
             Assert.EndsWith("s.png", o.Screenshot);
             Assert.Equal(int.MaxValue, o.Seed);
-            Assert.Equal(("novice", false), (o.AutoplaySkill, o.AutoplayShop));
+            Assert.Same(App.Running.AutoplaySkill.Novice, o.AutoplaySkill);
+            Assert.False(o.AutoplayShop);
         }
         finally
         {

@@ -20,25 +20,42 @@ public static class AppRunner
         string scene = options.Scene ?? catalog.NameAt(0);
         if (!catalog.Contains(scene))
         {
-            Console.Error.WriteLine($"{Product.Name}: --scene: no scene named '{scene}' (scenes: {string.Join(", ", catalog.Names)})");
-            Console.Error.WriteLine(Usage.Text);
-            return 2;
+            return Refuse($"--scene: no scene named '{scene}' (scenes: {string.Join(", ", catalog.Names)})");
         }
 
         InputScript? script = null;
         if (options.Script is not null)
         {
-            script = InputScript.TryParse(File.ReadAllText(options.Script), Path.GetFileName(options.Script), out string? error);
-            if (script is null)
-            {
-                Console.Error.WriteLine($"{Product.Name}: --script: {error}");
-                return 2;
-            }
+            if (SafeFile.TryReadText(options.Script, MaxScriptBytes, out string text, out string problem) != SafeReadStatus.Read)
+                return Refuse($"--script: '{options.Script}' is not read: {problem}");
+            script = InputScript.TryParse(text, Path.GetFileName(options.Script), out string? error);
+            if (script is null) return Refuse($"--script: {error}");
+            // Said now rather than found out by a run that never stops.
+            if (options.Headless && options.Frames is null && options.Levels is null && !script.HasQuit)
+                return Refuse($"--headless needs an end: the script '{Path.GetFileName(options.Script)}' has no quit line; add one, or give --frames N or --levels N");
         }
 
         return options.Headless
             ? RunHeadless(options, catalog, scene, script)
             : WindowRun.Run(options, catalog, scene, script);
+    }
+
+    // Scripts are some lines of text; a file of megabytes is not one.
+    public const int MaxScriptBytes = 1024 * 1024;
+
+    private static int Refuse(string error)
+    {
+        Console.Error.WriteLine($"{Product.Name}: {CommandLineParser.OneLine(error)}");
+        Console.Error.WriteLine(Usage.Text);
+        return 2;
+    }
+
+    // The game has run: a report that cannot be written any more is said, and the run's exit code tells it.
+    internal static int WriteReport(GameHost host, string scene, string path, int code)
+    {
+        if (RunReport.From(host, scene).TryWrite(path) is not { } problem) return code;
+        Console.Error.WriteLine($"{Product.Name}: --report: '{path}' {problem}");
+        return code == 0 ? 1 : code;
     }
 
     /// <summary>Opens the player's save for the run, after --reset-save and --level have had their say.</summary>
@@ -66,14 +83,11 @@ public static class AppRunner
         if (options.Autoplay || options.Levels is not null || options.Report is not null)
             engine.SetService(new AutoplayRecorder(engine, options.Levels));
         if (!options.Autoplay) return;
-        var skill = SkillOf(options);
+        var skill = options.AutoplaySkill ?? AutoplaySkill.Default;
         engine.SetService(skill);
         if (options.AutoplayShop ?? true) engine.SetService(new AutoplayShopper());
         engine.InputSource = new AutoplayInput(engine, seeds.Autoplay, skill);
     }
-
-    internal static AutoplaySkill SkillOf(AppOptions options) =>
-        options.AutoplaySkill is { } name ? AutoplaySkill.Named(name) ?? AutoplaySkill.Default : AutoplaySkill.Default;
 
     private static int RunHeadless(AppOptions options, SceneCatalog catalog, string scene, InputScript? script)
     {
@@ -90,7 +104,6 @@ public static class AppRunner
         while (host.FramesRun < frames && !host.QuitRequested) host.RunFrame(host.FrameTime);
 
         Log.Info($"Ran {host.FramesRun} frames of '{scene}' headless.");
-        if (options.Report is not null) RunReport.From(host, scene).Write(options.Report);
-        return 0;
+        return options.Report is null ? 0 : WriteReport(host, scene, options.Report, 0);
     }
 }

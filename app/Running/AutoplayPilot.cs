@@ -15,8 +15,14 @@ public sealed class AutoplayPilot
 
     public const float GiveUpAfter = 1.5f, BanFor = 6f;
 
+<<<<<<< HEAD
     // Seconds of stepping aside after being stuck or bumped.
     public const float SidestepFor = 0.7f;
+=======
+    // Going nowhere (within PlaceRadius) this long with something to go for gives that up, even when the choice keeps
+    // flipping between targets, which restarts their own clocks.
+    public const float HeldInPlaceFor = 3f, PlaceRadius = 1.5f;
+>>>>>>> main
 
     // A rival out of sight this long is a new encounter when it comes back, and judged afresh.
     public const float EncounterGap = 1f;
@@ -32,6 +38,8 @@ public sealed class AutoplayPilot
     private object? _target;
     private float _targetBest, _targetSince, _clock;
     private Vector2 _lastPosition;
+    private Vector2 _place;
+    private float _placeSince;
     private float _stuckFor, _unstickFor;
     private Vector2 _unstick, _lastDir;
     private float _wanderFor;
@@ -67,7 +75,8 @@ public sealed class AutoplayPilot
         _judged.Clear();
         _target = null;
         _targetBest = _targetSince = _clock = 0f;
-        _lastPosition = Vector2.Zero;
+        _lastPosition = _place = Vector2.Zero;
+        _placeSince = 0f;
         _stuckFor = _unstickFor = _wanderFor = _exploreFor = 0f;
         _lastDir = Vector2.Zero;
         _aimFrom = _aimTo = _aimAt = 0f;
@@ -173,6 +182,7 @@ public sealed class AutoplayPilot
             // Nothing in sight worth going for: look around the arena rather than stand and wait.
             if (best is null && Skill.OnScreenOnly) target = Explore(p, dt, halfWidth, halfDepth);
             TrackProgress(best, Vector2.Distance(p, target));
+            TrackPlace(best, p);
             var toTarget = target - p;
             dir = toTarget.LengthSquared() > 1e-4f ? Vector2.Normalize(toTarget) : Vector2.Zero;
         }
@@ -290,6 +300,20 @@ public sealed class AutoplayPilot
         if (_clock - _targetSince < GiveUpAfter) return;
         _banned[best] = _clock + BanFor;
         _target = null;
+    }
+
+    private void TrackPlace(object? best, Vector2 p)
+    {
+        if (best is null || Vector2.Distance(p, _place) > PlaceRadius)
+        {
+            _place = p;
+            _placeSince = _clock;
+            return;
+        }
+        if (_clock - _placeSince < HeldInPlaceFor) return;
+        _banned[best] = _clock + BanFor;
+        _target = null;
+        _placeSince = _clock;
     }
 
     private void ExpireBans()

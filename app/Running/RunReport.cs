@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Platform.Hosting;
+using Platform.Save;
 using TARVOSGameKit;
 
 namespace App.Running;
@@ -76,12 +77,8 @@ public sealed record RunReport
         };
     }
 
-    public void Write(string path)
-    {
-        string tmp = path + ".tmp";
-        File.WriteAllText(tmp, JsonSerializer.Serialize(this, Json));
-        File.Move(tmp, path, overwrite: true);
-    }
+    // Null when written, else what went wrong; whatever stood at the path is then as it was.
+    public string? TryWrite(string path) => AtomicTextFile.TryWrite(path, JsonSerializer.Serialize(this, Json));
 
     private static double Round(double v) => Math.Round(v, 4);
 }

@@ -63,7 +63,6 @@ internal static class WindowRun
         host.LoadScene(scene);
         int code = host.Run(options.Frames, options.Screenshot);
         Log.Info($"Ran {host.FramesRun} frames of '{scene}' in the window.");
-        if (options.Report is not null) RunReport.From(host, scene).Write(options.Report);
-        return code;
+        return options.Report is null ? code : AppRunner.WriteReport(host, scene, options.Report, code);
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Platform.Save;
 
 namespace Content.Levels;
 
@@ -11,24 +12,19 @@ public static class LevelLoader
     public static LevelLoadResult Load(int number, string? directory = null) =>
         LoadFile(Path.Combine(directory ?? DefaultDirectory, LevelJson.FileName(number)));
 
+    // A level file is some tens of KB; a file many times that is not one, and is not read.
+    public const int MaxFileBytes = 1024 * 1024;
+
     public static LevelLoadResult LoadFile(string path)
     {
         string file = Path.GetFileName(path);
-        if (!File.Exists(path)) return Fail(file, "$", $"file not found at {path}");
-        string text;
-        try
+        var status = SafeFile.TryReadText(path, MaxFileBytes, out string text, out string problem);
+        return status switch
         {
-            text = File.ReadAllText(path);
-        }
-        catch (IOException e)
-        {
-            return Fail(file, "$", "cannot read the file: " + e.Message);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            return Fail(file, "$", "cannot read the file: " + e.Message);
-        }
-        return Parse(file, text);
+            SafeReadStatus.Read => Parse(file, text),
+            SafeReadStatus.Missing => Fail(file, "$", $"file not found at {path}"),
+            _ => Fail(file, "$", $"cannot read {path}: {problem}"),
+        };
     }
 
     public static LevelLoadResult Parse(string file, string json)
@@ -45,7 +41,11 @@ public static class LevelLoader
             int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
             if (cut > 0) message = message[..cut];
             string where = e.LineNumber is long line ? $" (line {line + 1})" : "";
-            return Fail(file, e.Path ?? "$", message + where);
+            return Fail(file, e.Path ?? "$", message.ReplaceLineEndings(" ") + where);
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException or FormatException or OverflowException)
+        {
+            return Fail(file, "$", "the file is not a level: " + e.Message.ReplaceLineEndings(" "));
         }
         if (level == null) return Fail(file, "$", "the file holds no level object");
         var errors = LevelValidator.Validate(level, file);

@@ -10,13 +10,14 @@ public static class LevelValidator
     public static List<LevelError> Validate(LevelData level, string file)
     {
         var c = new LevelChecker(file);
-        c.Require(level.Number >= 1, "$.number", $"must be 1 or more, not {level.Number}");
+        c.Require(level.Number >= 1 && level.Number <= LevelLimits.MaxLevelNumber, "$.number", $"must be from 1 to {LevelLimits.MaxLevelNumber}, not {level.Number}");
         string expected = LevelJson.FileName(level.Number);
         if (level.Number >= 1 && file.StartsWith("level_", StringComparison.Ordinal) && file != expected)
             c.Add("$.number", $"is {level.Number} but the file is {file} (expected {expected})");
-        c.Require(!string.IsNullOrWhiteSpace(level.Name), "$.name", "is missing or empty");
+        if (c.Require(!string.IsNullOrWhiteSpace(level.Name), "$.name", "is missing or empty"))
+            c.Require(level.Name.Length <= LevelLimits.MaxNameLength, "$.name", $"is {level.Name.Length} characters long; at most {LevelLimits.MaxNameLength} fit the screen");
         c.Require(level.Theme != null && VoxelPalettes.Find(level.Theme) != null, "$.theme", $"unknown theme '{level.Theme}'");
-        c.Require(level.GroupVoxelSize > 0 && level.GroupVoxelSize <= 2, "$.groupVoxelSize", $"must be in (0, 2], not {F(level.GroupVoxelSize)}");
+        c.Number(level.GroupVoxelSize, "$.groupVoxelSize", 0f, 2f, minExclusive: true);
 
         bool arenaOk = CheckArena(c, level.Arena);
         CheckTimer(c, level.Timer);
@@ -45,13 +46,13 @@ public static class LevelValidator
             $"unknown border style '{arena.Border.Style}' (one of {string.Join(", ", BorderData.Styles)})");
         ok &= c.Require(arena.Border.Thickness > 0 && arena.Border.Thickness <= 3, "$.arena.border.thickness",
             $"must be in (0, 3], not {F(arena.Border.Thickness)}");
-        c.Require(arena.Border.Height > 0, "$.arena.border.height", $"must be positive, not {F(arena.Border.Height)}");
+        c.Number(arena.Border.Height, "$.arena.border.height", 0f, LevelLimits.MaxBorderHeight, minExclusive: true);
         if (c.Present(arena.Ground, "$.arena.ground"))
         {
             var g = arena.Ground;
             c.Require(Array.IndexOf(GroundData.Patterns, g.Pattern) >= 0, "$.arena.ground.pattern",
                 $"unknown ground pattern '{g.Pattern}' (one of {string.Join(", ", GroundData.Patterns)})");
-            c.Require(g.TileSize > 0, "$.arena.ground.tileSize", $"must be positive, not {F(g.TileSize)}");
+            c.Number(g.TileSize, "$.arena.ground.tileSize", 0f, LevelLimits.MaxTileSize, minExclusive: true);
             if (g.ColorA != null) c.Colour(g.ColorA, "$.arena.ground.colorA");
             if (g.ColorB != null) c.Colour(g.ColorB, "$.arena.ground.colorB");
         }
@@ -61,8 +62,8 @@ public static class LevelValidator
     private static void CheckTimer(LevelChecker c, TimerData? timer)
     {
         if (!c.Present(timer, "$.timer")) return;
-        c.Require(timer!.LevelDuration > 0 && timer.LevelDuration <= 900, "$.timer.levelDuration",
-            $"must be a duration in (0, 900] seconds, not {F(timer.LevelDuration)}");
+        c.Require(timer!.LevelDuration > 0 && timer.LevelDuration <= LevelLimits.MaxLevelDuration, "$.timer.levelDuration",
+            $"must be a duration in (0, {F(LevelLimits.MaxLevelDuration)}] seconds, not {F(timer.LevelDuration)}");
         c.Require(timer.InitialDelay >= 0 && timer.InitialDelay <= 10, "$.timer.initialDelay", $"must be in [0, 10] seconds, not {F(timer.InitialDelay)}");
         if (!c.Present(timer.FillColors, "$.timer.fillColors")) return;
         if (!c.Require(timer.FillColors.Count == 3, "$.timer.fillColors", $"needs 3 colours (full, half, quarter), not {timer.FillColors.Count}")) return;
@@ -85,11 +86,11 @@ public static class LevelValidator
             if (models.Count > 0 && model!.HolderCount <= models[^1].HolderCount)
                 c.Add(p + ".model", $"'{m.Model}' is not bigger than the model before it");
             models.Add(model!);
-            c.Require(m.VoxelSize > 0 && m.VoxelSize <= 2, p + ".voxelSize", $"must be in (0, 2], not {F(m.VoxelSize)}");
-            c.Require(m.CharacterSpeed > 0, p + ".characterSpeed", $"must be positive, not {F(m.CharacterSpeed)}");
-            c.Require(m.MagnetDistance > 0, p + ".magnetDistance", $"must be positive, not {F(m.MagnetDistance)}");
+            c.Number(m.VoxelSize, p + ".voxelSize", 0f, 2f, minExclusive: true);
+            c.Number(m.CharacterSpeed, p + ".characterSpeed", 0f, LevelLimits.MaxSpeed, minExclusive: true);
+            c.Number(m.MagnetDistance, p + ".magnetDistance", 0f, LevelLimits.MaxMagnetDistance, minExclusive: true);
             if (c.Present(m.DynamicSizeRange, p + ".dynamicSizeRange"))
-                c.Range(m.DynamicSizeRange, p + ".dynamicSizeRange", positive: true);
+                c.Range(m.DynamicSizeRange, p + ".dynamicSizeRange", LevelLimits.MaxScale);
         }
         return models.Count == list.Count ? models : null;
     }
@@ -98,8 +99,8 @@ public static class LevelValidator
     {
         if (!c.Present(level.WinRule, "$.winRule")) return;
         var w = level.WinRule;
-        c.Require(w.DelayToCallLevelComplete >= 0, "$.winRule.delayToCallLevelComplete", "must not be negative");
-        c.Require(w.DelayToCallLevelFailed >= 0, "$.winRule.delayToCallLevelFailed", "must not be negative");
+        c.Number(w.DelayToCallLevelComplete, "$.winRule.delayToCallLevelComplete", 0f, LevelLimits.MaxDelay);
+        c.Number(w.DelayToCallLevelFailed, "$.winRule.delayToCallLevelFailed", 0f, LevelLimits.MaxDelay);
         if (w.UseMaxPossible) return;
         if (!c.Require(w.MaxVoxelToWin > 0, "$.winRule.maxVoxelToWin", $"must be positive when useMaxPossible is off, not {w.MaxVoxelToWin}")) return;
         if (models == null) return;
@@ -111,8 +112,10 @@ public static class LevelValidator
     private static void CheckStars(LevelChecker c, StarsData? stars)
     {
         if (!c.Present(stars, "$.stars")) return;
-        c.Require(stars!.ReduceScorePerWrong >= 0, "$.stars.reduceScorePerWrong", "must not be negative");
-        c.Present(stars.IsWrongReducingStarsTab, "$.stars.isWrongReducingStarsTab");
+        c.Require(stars!.ReduceScorePerWrong >= 0 && stars.ReduceScorePerWrong <= LevelLimits.MaxScorePerWrong, "$.stars.reduceScorePerWrong",
+            $"must be from 0 to {LevelLimits.MaxScorePerWrong}, not {stars.ReduceScorePerWrong}");
+        if (c.Present(stars.IsWrongReducingStarsTab, "$.stars.isWrongReducingStarsTab"))
+            c.Count(stars.IsWrongReducingStarsTab.Count, "$.stars.isWrongReducingStarsTab", LevelLimits.MaxStarRules, "entries");
         const string p = "$.stars.timeLeftForStars";
         var shares = stars.TimeLeftForStars;
         if (!c.Present(shares, p)) return;
@@ -126,13 +129,15 @@ public static class LevelValidator
     private static void CheckIdleUpgrades(LevelChecker c, IdleUpgradeSettings? u, TimerData? timer)
     {
         if (!c.Present(u, "$.idleUpgrades")) return;
-        c.UpgradeTable(u!.TimerDurations, u.TimerPrices, "timerDurations", "timerPrices");
-        c.UpgradeTable(u.CharacterScaleMultipliers, u.CharacterScalePrices, "characterScaleMultipliers", "characterScalePrices");
-        c.UpgradeTable(u.MagnetDistances, u.MagnetPrices, "magnetDistances", "magnetPrices");
+        c.UpgradeTable(u!.TimerDurations, u.TimerPrices, "timerDurations", "timerPrices", LevelLimits.MaxLevelDuration);
+        c.UpgradeTable(u.CharacterScaleMultipliers, u.CharacterScalePrices, "characterScaleMultipliers", "characterScalePrices", LevelLimits.MaxScale);
+        c.UpgradeTable(u.MagnetDistances, u.MagnetPrices, "magnetDistances", "magnetPrices", LevelLimits.MaxMagnetDistance);
         // The first entry replaces the level duration at start, so a different value would silently change the level.
         if (timer != null && u.TimerDurations is { Count: > 0 } && MathF.Abs(u.TimerDurations[0] - timer.LevelDuration) > 0.001f)
             c.Add("$.idleUpgrades.timerDurations[0]", $"is {F(u.TimerDurations[0])} but timer.levelDuration is {F(timer.LevelDuration)}; they must match");
     }
 
-    internal static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+    // Short for the values a file should hold; a wild one (3.4e38, NaN) in exponent form rather than forty digits.
+    internal static string F(float v) =>
+        float.IsFinite(v) && MathF.Abs(v) < 1e6f ? v.ToString("0.###", CultureInfo.InvariantCulture) : v.ToString("G4", CultureInfo.InvariantCulture);
 }

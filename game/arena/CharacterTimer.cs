@@ -105,7 +105,7 @@ public class CharacterTimer : CharacterAbility<Character>
         if (TXT_time is not null && shown != _shownSeconds)
         {
             _shownSeconds = shown;
-            TXT_time.Value = Format(time);
+            TXT_time.Value = Shown(shown, time);
         }
 
         float f = initialDuration > 0f ? timeRemaining / initialDuration : 1f;
@@ -130,6 +130,15 @@ public class CharacterTimer : CharacterAbility<Character>
             shakeTween = ScaleDisplay(1.1f, ColorDuration)?.SetEase(Ease.OutSine).SetLoops(-1, LoopType.Yoyo)
                 .OnComplete(() => ScaleDisplay(1f, 0.2f)?.SetEase(Ease.InSine));
         }
+    }
+
+    // The countdown shows a new text once a second: each is made once, not once a level.
+    private static readonly string?[] ShownTexts = new string?[60 * 60];
+
+    private static string Shown(int shown, float time)
+    {
+        if ((uint)shown >= (uint)ShownTexts.Length) return Format(time);
+        return ShownTexts[shown] ??= Format(time);
     }
 
     // A countdown shows the second it is in, as the big last seconds do: "0:05" while 4.5 s remain, "0:00" only once

@@ -4,6 +4,7 @@ using Platform.Hosting;
 using Platform.Input;
 using Platform.Logging;
 using Platform.Rendering;
+using Platform.Save;
 using Platform.Raylib.Rendering;
 using RL = Raylib_cs;
 
@@ -25,6 +26,7 @@ public sealed class WindowHost : GameHost
     private string? _capturePath;
     private bool _captured;
     private (int W, int H) _windowedSize;
+    private (int X, int Y)? _windowedPlace;
 
     public WindowHost(SceneCatalog catalog, WindowOptions? options = null, Logger? logger = null)
         : base(catalog, logger)
@@ -108,7 +110,46 @@ public sealed class WindowHost : GameHost
         RL.Raylib.SetTargetFPS(_options.VSync ? 0 : _options.TargetFps);
 
         if (saved is null) FitToMonitor(w, h);
+        else PlaceWithinMonitor(saved);
+        if (saved is null && _options.SettingsPath is { } path && SafeFile.KindOf(path) == FileKind.Regular)
+            CurrentSettings(fullscreen: false).Save(path); // it was refused on reading: repaired now, not at the end
         if (saved?.Fullscreen == true) RL.Raylib.ToggleBorderlessWindowed();
+    }
+
+    // A remembered size or place may belong to a monitor that is no longer there (or to a damaged file): it is fitted
+    // to the monitor it was on (else the current one), and the file is repaired at once.
+    private void PlaceWithinMonitor(WindowSettings saved)
+    {
+        int monitor = MonitorHolding(saved.X, saved.Y);
+        var origin = RL.Raylib.GetMonitorPosition(monitor);
+        int mw = RL.Raylib.GetMonitorWidth(monitor), mh = RL.Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        int mx = (int)origin.X, my = (int)origin.Y;
+        var fitted = saved.FitTo(mx, my, mw, mh, _options.MinWidth, _options.MinHeight);
+        if (fitted.Width != saved.Width || fitted.Height != saved.Height) RL.Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        if (fitted.X is { } x && fitted.Y is { } y) RL.Raylib.SetWindowPosition(x, y);
+        else if (fitted != saved) RL.Raylib.SetWindowPosition(mx + (mw - fitted.Width) / 2, my + (mh - fitted.Height) / 2);
+        _windowedSize = (fitted.Width, fitted.Height);
+        // Kept for a run that starts in fullscreen and ends there: its file keeps the windowed place.
+        if (fitted.X is { } px && fitted.Y is { } py) _windowedPlace = (px, py);
+        if (fitted == saved || _options.SettingsPath is not { } path) return;
+        Log.Warning($"Window settings '{path}' did not fit the {mw}x{mh} monitor ({Describe(saved)}); now {Describe(fitted)}.");
+        fitted.Save(path);
+    }
+
+    private static string Describe(WindowSettings s) =>
+        s.X is { } x && s.Y is { } y ? $"{s.Width}x{s.Height} at {x},{y}" : $"{s.Width}x{s.Height}";
+
+    private static int MonitorHolding(int? x, int? y)
+    {
+        if (x is { } px && y is { } py)
+            for (int m = 0; m < RL.Raylib.GetMonitorCount(); m++)
+            {
+                var o = RL.Raylib.GetMonitorPosition(m);
+                int w = RL.Raylib.GetMonitorWidth(m), h = RL.Raylib.GetMonitorHeight(m);
+                if (px >= o.X && px < o.X + w && py >= o.Y && py < o.Y + h) return m;
+            }
+        return RL.Raylib.GetCurrentMonitor();
     }
 
     private static unsafe void SetIcon(Texture2D icon)
@@ -142,7 +183,7 @@ public sealed class WindowHost : GameHost
     {
         if (FullscreenKeys.Pressed(Engine.Input))
         {
-            if (!IsFullscreen) _windowedSize = (RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+            if (!IsFullscreen) RememberWindowed();
             RL.Raylib.ToggleBorderlessWindowed();
         }
     }
@@ -210,10 +251,21 @@ public sealed class WindowHost : GameHost
     private void SaveSettings()
     {
         if (_options.SettingsPath is null || !RL.Raylib.IsWindowReady()) return;
-        bool full = IsFullscreen;
-        // In fullscreen the window size is the monitor's: keep the last windowed size instead.
-        if (!full) _windowedSize = (RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
-        new WindowSettings(_windowedSize.W, _windowedSize.H, full).Save(_options.SettingsPath);
+        CurrentSettings(IsFullscreen).Save(_options.SettingsPath);
+    }
+
+    // In fullscreen the window's size and place are the monitor's: the last windowed ones are kept instead.
+    private WindowSettings CurrentSettings(bool fullscreen)
+    {
+        if (!fullscreen) RememberWindowed();
+        return new WindowSettings(_windowedSize.W, _windowedSize.H, fullscreen, _windowedPlace?.X, _windowedPlace?.Y);
+    }
+
+    private void RememberWindowed()
+    {
+        _windowedSize = (RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+        var place = RL.Raylib.GetWindowPosition();
+        _windowedPlace = ((int)place.X, (int)place.Y);
     }
 
     public override void Dispose()

@@ -20,18 +20,31 @@ public sealed class InputScript
 
     public sealed record QuitAction(int Frame) : Action(Frame);
 
+    // About 46 hours at 60 frames a second: a frame past it is a typo, and would overflow the timeline's sums.
+    public const int MaxFrame = 10_000_000;
+
+    // Pointer moves a script may schedule in all (each drag frame is one): enough for hours of dragging, and
+    // no more memory than a few tens of MB.
+    public const int MaxMoves = 1_000_000;
+
     private InputScript(List<Action> actions)
     {
         Actions = actions;
+        for (int i = 0; i < actions.Count; i++)
+            if (actions[i] is QuitAction) HasQuit = true;
     }
 
     public IReadOnlyList<Action> Actions { get; }
+
+    /// <summary>Whether a line ends the run, so a run without other end can still stop.</summary>
+    public bool HasQuit { get; }
 
     /// <summary>Parses a script; on failure <paramref name="error"/> names the line and what is wrong.</summary>
     public static InputScript? TryParse(string text, string sourceName, out string? error)
     {
         var actions = new List<Action>();
         var lines = text.Split('\n');
+        long moves = 0;
         for (int i = 0; i < lines.Length; i++)
         {
             string line = lines[i].Trim();
@@ -40,6 +53,11 @@ public sealed class InputScript
             if (action is null)
             {
                 error = $"{sourceName}:{i + 1}: {problem} in \"{line}\"";
+                return null;
+            }
+            if (action is DragAction d && (moves += d.Frames) > MaxMoves)
+            {
+                error = $"{sourceName}:{i + 1}: the drags move over more than {MaxMoves} frames in all in \"{line}\"";
                 return null;
             }
             actions.Add(action);
@@ -52,9 +70,9 @@ public sealed class InputScript
     {
         var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         problem = null;
-        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1 || frame > MaxFrame)
         {
-            problem = "the frame must be a whole number of 1 or more";
+            problem = $"the frame must be a whole number from 1 to {MaxFrame}";
             return null;
         }
         if (parts.Length < 2)
@@ -71,9 +89,9 @@ public sealed class InputScript
             case "drag":
                 if (!Args(parts, 5, out problem)) return null;
                 if (!Point(parts[2], parts[3], out var a, out problem) || !Point(parts[4], parts[5], out var b, out problem)) return null;
-                if (!int.TryParse(parts[6], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                if (!int.TryParse(parts[6], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > MaxMoves)
                 {
-                    problem = "the drag's frame count must be a whole number of 1 or more";
+                    problem = $"the drag's frame count must be a whole number from 1 to {MaxMoves}";
                     return null;
                 }
                 return new DragAction(frame, a, b, n);

@@ -63,7 +63,52 @@ public class HeadlessRunTests
         File.WriteAllText(script, "5 tap 0.5\n");
         var (code, _, err) = AppProcess.Run("--headless", "--script", script, "--frames", "10");
         Assert.Equal(2, code);
-        Assert.Contains("s.txt:1:", err);
+        Assert.Contains("s.txt:1:", err.Split('\n')[0]);
+        Assert.Contains("Usage:", err);
+    }
+
+    // Each of these ran for ever, or for the whole game before failing: now they are refused before the boot.
+    [Theory]
+    [InlineData("empty script", "has no quit line")]
+    [InlineData("script without quit", "has no quit line")]
+    [InlineData("drag over every frame", "the drag's frame count must be a whole number from 1 to 1000000")]
+    [InlineData("report in a missing folder", "the folder")]
+    [InlineData("report naming a folder", "it is a folder")]
+    [InlineData("report naming a link to a device", "not a regular file")]
+    public void A_run_that_could_not_end_well_is_refused_at_the_start(string fault, string fragment)
+    {
+        var dir = AppProcess.TempDir();
+        var script = Path.Combine(dir, "s.txt");
+        string report = Path.Combine(dir, "r.json");
+        File.WriteAllText(script, "10 quit\n");
+        switch (fault)
+        {
+            case "empty script":
+                File.WriteAllText(script, "");
+                break;
+            case "script without quit":
+                File.WriteAllText(script, "5 tap 0.5 0.5\n# no end\n");
+                break;
+            case "drag over every frame":
+                File.WriteAllText(script, "5 drag 0 0 1 1 2147483647\n10 quit\n");
+                break;
+            case "report in a missing folder":
+                report = Path.Combine(dir, "no", "r.json");
+                break;
+            case "report naming a folder":
+                report = dir;
+                break;
+            case "report naming a link to a device":
+                File.CreateSymbolicLink(report, "/dev/null");
+                break;
+        }
+        var (code, stdout, err) = AppProcess.Run(TimeSpan.FromSeconds(90), "--headless", "--script", script, "--save-dir", dir, "--report", report);
+        Assert.Equal(2, code);
+        Assert.Contains(fragment, err.Split('\n')[0]);
+        Assert.Contains("Usage:", err);
+        Assert.DoesNotContain("Ran ", stdout);
+        Assert.False(File.Exists(Path.Combine(dir, "save.json")), "the game booted");
+        if (fault == "report naming a link to a device") Assert.Equal("/dev/null", new FileInfo(report).LinkTarget);
     }
 }
 

@@ -18,7 +18,7 @@ public class WindowTests
         var (code, _, err) = AppProcess.Run("--scene", "Showcase_Render", "--frames", "90", "--screenshot", shot, "--save-dir", dir);
         Assert.True(code == 0, err);
 
-        var png = PngDecoder.Decode(File.ReadAllBytes(shot), out string? error);
+        var png = ImageDecoder.Decode(File.ReadAllBytes(shot), out string? error);
         Assert.True(png is not null, error);
         Assert.True(png!.Width >= 270 && png.Height > png.Width, $"a portrait window, not {png.Width}x{png.Height}");
         Assert.Equal(9f / 16f, png.Width / (float)png.Height, 2);
@@ -44,5 +44,29 @@ public class WindowTests
         Assert.True(code == 0, err);
         Assert.Contains("Showcase: play button pressed 1 times", stdout);
         Assert.Contains("Showcase: play button pressed 2 times", stdout);
+    }
+
+    // A remembered size no screen has (it was an X error; larger ones crashed the process, see WindowSettingsTests),
+    // or one too big for this monitor and off it, open a window that fits the monitor, and the file is repaired.
+    [Theory]
+    [InlineData("""{"width":100000,"height":100000,"fullscreen":false}""")]
+    [InlineData("""{"width":3000,"height":3000,"fullscreen":false,"x":-9000,"y":9000}""")]
+    public void A_window_size_beyond_the_screen_is_fitted_to_it_and_the_file_repaired(string json)
+    {
+        NeedDisplay();
+        var dir = AppProcess.TempDir();
+        string settings = Path.Combine(dir, "window.json");
+        File.WriteAllText(settings, json);
+        var (code, _, err) = AppProcess.Run("--scene", "Showcase_Render", "--frames", "5", "--save-dir", dir);
+        Assert.True(code == 0, err);
+        Assert.Contains("Window settings", err);
+
+        var repaired = Platform.Raylib.Window.WindowSettings.Load(settings);
+        Assert.NotNull(repaired);
+        // xvfb-run's screen, 1280x1024 in the suite's command
+        Assert.InRange(repaired!.Width, 270, 1280);
+        Assert.InRange(repaired.Height, 480, 1024);
+        Assert.InRange(repaired.X ?? 0, 0, 1280 - repaired.Width);
+        Assert.InRange(repaired.Y ?? 0, 0, 1024 - repaired.Height);
     }
 }

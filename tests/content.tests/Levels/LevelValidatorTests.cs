@@ -73,6 +73,24 @@ public class LevelValidatorTests
         ["misspelt field"] = (r => Group(r, 0)["scael"] = 1, "$.groups[0].scael", "could not be mapped"),
         ["upgrade table naming its own id"] = (r => r["idleUpgrades"]!["id"] = "IdleUpgrades_Level_9", "$.idleUpgrades.id", "could not be mapped"),
         ["wrong type"] = (r => Group(r, 6)["scale"] = "big", "$.groups[6].scale", "could not be converted"),
+        // Numbers the serializer reads but no level can play: they broke the physics step or the builder before.
+        ["sight range at the float's end"] = (r => r["enemies"]![0]!["characterSightRange"] = JsonNode.Parse("3.4e38"), "$.enemies[0].characterSightRange",
+            "in (0, 100], not 3.4E+38"),
+        ["sight range past the float's end"] = (r => r["enemies"]![1]!["collectibleSightRange"] = JsonNode.Parse("1e39"), "$.enemies[1].collectibleSightRange",
+            "not Infinity"),
+        ["enemy speed past any arena"] = (r => r["enemies"]![0]!["speedRange"]!["max"] = 1e30, "$.enemies[0].speedRange.max", "in (0, 50]"),
+        ["enemy with more models than the level"] = (r => r["enemies"]![0]!["models"] = new JsonArray("character_0", "character_1", "character_2",
+            "character_3", "character_4", "character_4"), "$.enemies[0].models", "holds 6 models, more than the 3"),
+        ["spawn turned by a huge angle"] = (r => r["playerSpawn"]!["rotation"] = 3e38, "$.playerSpawn.rotation", "in [-3600, 3600]"),
+        ["decoration far beyond the arena"] = (r => r["decorations"]![0]!["position"] = Point(1e30f, 0), "$.decorations[0].position",
+            "beyond the arena"),
+        ["upgrade value past the range"] = (r => r["idleUpgrades"]!["magnetDistances"]![4] = 1e20, "$.idleUpgrades.magnetDistances[4]", "in (0, 20]"),
+        ["upgrade price past the range"] = (r => r["idleUpgrades"]!["magnetPrices"]![1] = 2_000_000_000, "$.idleUpgrades.magnetPrices[1]",
+            "from 0 to 1000000000"),
+        ["win delay of a day"] = (r => r["winRule"]!["delayToCallLevelFailed"] = 86400, "$.winRule.delayToCallLevelFailed", "in [0, 60]"),
+        ["model speed past the range"] = (r => r["characterModels"]![0]!["characterSpeed"] = 3.4e38, "$.characterModels[0].characterSpeed", "in (0, 50]"),
+        ["size range past the largest scale"] = (r => r["characterModels"]![1]!["dynamicSizeRange"]!["max"] = 1e9, "$.characterModels[1].dynamicSizeRange.max",
+            "in (0, 4]"),
     };
 
     public static TheoryData<string> CaseNames()

@@ -1,3 +1,5 @@
+using FsCheck;
+using FsCheck.Fluent;
 using System.Numerics;
 using Platform.Core;
 using Platform.Hosting;
@@ -42,9 +44,9 @@ public class InputScriptTests
     }
 
     [Theory]
-    [InlineData("x tap 0 0", 1, "the frame must be a whole number of 1 or more")]
-    [InlineData("0 tap 0 0", 1, "the frame must be a whole number of 1 or more")]
-    [InlineData("-2 tap 0 0", 1, "the frame must be a whole number of 1 or more")]
+    [InlineData("x tap 0 0", 1, "the frame must be a whole number from 1 to 10000000")]
+    [InlineData("0 tap 0 0", 1, "the frame must be a whole number from 1 to 10000000")]
+    [InlineData("-2 tap 0 0", 1, "the frame must be a whole number from 1 to 10000000")]
     [InlineData("3", 1, "an action is missing")]
     [InlineData("3 jump", 1, "unknown action 'jump' (tap, drag, key or quit)")]
     [InlineData("3 tap 0.5", 1, "'tap' takes 2 arguments")]
@@ -52,7 +54,10 @@ public class InputScriptTests
     [InlineData("3 tap a b", 1, "positions are numbers from 0 to 1")]
     [InlineData("3 tap NaN 0.5", 1, "positions are numbers from 0 to 1")]
     [InlineData("3 drag 0 0 1 1", 1, "'drag' takes 5 arguments")]
-    [InlineData("3 drag 0 0 1 1 0", 1, "the drag's frame count must be a whole number of 1 or more")]
+    [InlineData("3 drag 0 0 1 1 0", 1, "the drag's frame count must be a whole number from 1 to 1000000")]
+    [InlineData("3 drag 0 0 1 1 2147483647", 1, "the drag's frame count must be a whole number from 1 to 1000000")]
+    [InlineData("10000001 tap 0 0", 1, "the frame must be a whole number from 1 to 10000000")]
+    [InlineData("3 drag 0 0 1 1 600000\n9 drag 0 0 1 1 400001", 2, "the drags move over more than 1000000 frames in all")]
     [InlineData("3 key", 1, "'key' takes 1 argument")]
     [InlineData("3 key banana", 1, "unknown key 'banana'")]
     [InlineData("3 key 12", 1, "unknown key '12'")]
@@ -64,5 +69,40 @@ public class InputScriptTests
         Assert.Null(script);
         string badLine = text.Split('\n')[line - 1].Trim();
         Assert.Equal($"s.txt:{line}: {problem} in \"{badLine}\"", error);
+    }
+
+    private static readonly string[] Words =
+    {
+        "1", "5", "0", "-1", "10000000", "10000001", "2147483647", "99999999999", "tap", "drag", "key", "quit", "TAP", "jump", "0.5", "1", "1.5",
+        "NaN", "1e39", "-0", "Space", "Escape", "F11", "None", "#", "\t", "\r", "\u00ff", "",
+    };
+
+    public const int FuzzCases = 1000;
+
+    // Any text: a script whose actions stay inside the bounds, or one line naming the line and the fault; never a throw.
+    [Fact]
+    public void Any_text_is_a_bounded_script_or_one_line_naming_the_fault()
+    {
+        var line = Gen.ArrayOf(Gen.Elements(Words)).Select(w => string.Join(" ", w));
+        var text = Gen.ArrayOf(line).Select(lines => string.Join("\n", lines));
+        Prop.ForAll(text.ToArbitrary(), t =>
+        {
+            var script = InputScript.TryParse(t, "s.txt", out var error);
+            if (script is null)
+            {
+                Assert.StartsWith("s.txt:", error);
+                Assert.DoesNotContain('\n', error!);
+                return;
+            }
+            Assert.Null(error);
+            long moves = 0;
+            foreach (var a in script.Actions)
+            {
+                Assert.InRange(a.Frame, 1, InputScript.MaxFrame);
+                if (a is InputScript.DragAction d) moves += d.Frames;
+            }
+            Assert.InRange(moves, 0, InputScript.MaxMoves);
+            Assert.Equal(script.Actions.Any(a => a is InputScript.QuitAction), script.HasQuit);
+        }).Check(Config.QuickThrowOnFailure.WithMaxTest(FuzzCases));
     }
 }

@@ -15,14 +15,12 @@ public sealed class AutoplayPilot
 
     public const float GiveUpAfter = 1.5f, BanFor = 6f;
 
-<<<<<<< HEAD
     // Seconds of stepping aside after being stuck or bumped.
     public const float SidestepFor = 0.7f;
-=======
+
     // Going nowhere (within PlaceRadius) this long with something to go for gives that up, even when the choice keeps
     // flipping between targets, which restarts their own clocks.
     public const float HeldInPlaceFor = 3f, PlaceRadius = 1.5f;
->>>>>>> main
 
     // A rival out of sight this long is a new encounter when it comes back, and judged afresh.
     public const float EncounterGap = 1f;

@@ -20,6 +20,8 @@ public class ScreensTakePointerTests
     public void A_drag_on_the_failed_card_does_not_steer_the_character_behind_it()
     {
         using var game = UIBoot.Start();
+        // A roaming rival would push or burst the player behind the card, moving it without any drag.
+        foreach (var rival in LevelManager.Instance!.enemies) rival.GameObject.SetActive(false);
         game.TapNormalised(0.5f, 0.6f).StepSeconds(0.5f);
         Assert.True(DragAndMeasure(game, 0.5f, 0.5f, 0.8f, 0.5f) > 0.3f, "a drag on the open arena steers");
         game.StepSeconds(1f);

@@ -153,10 +153,10 @@ public static class ArenaCharacterTemplate
     }
 
     // The volume a touching character is fought in; being the character's, it is also what bumps into groups
-    // the player is too small for.
+    // the player is too small for. On the reach layer it meets other characters' bodies, not their reaches.
     private static Trigger FightTrigger(Transform body, CharacterVoxel voxel, float[] radii, float[] mids)
     {
-        var go = new GameObject(FightTriggerName, body) { Layer = GameLayers.Character };
+        var go = new GameObject(FightTriggerName, body) { Layer = GameLayers.CharacterReach };
         var sphere = go.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = radii[0];

@@ -105,8 +105,9 @@ public class GameManagerBase : Singleton<GameManagerBase>
         int level = KitSave.LoadLevel(SaveReferences.CurrentLevel);
         int highest = KitSave.LoadLevel(SaveReferences.HighestLevelCompleted);
 
-        if (stars.Count < level) stars.Add(thisLevelStars);
-        else if (stars[level - 1] < thisLevelStars) stars[level - 1] = thisLevelStars;
+        // Entry n - 1 is level n's best: levels never won before this one (a start past level 1) read 0.
+        while (stars.Count < level) stars.Add(0);
+        if (stars[level - 1] < thisLevelStars) stars[level - 1] = thisLevelStars;
 
         KitSave.SaveIntList(SaveReferences.LevelsStars, stars);
         KitSave.SaveInt(SaveReferences.CurrentLevel, level);

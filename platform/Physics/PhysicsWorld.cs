@@ -189,11 +189,16 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
             var t = c.Transform;
             if (!t.HasChanged) continue;
             t.HasChanged = false;
-            if (t.LossyScale != c.BuiltScale)
+            var scale = t.LossyScale;
+            if (scale != c.BuiltScale)
             {
-                Rebuild(c);
-                i--; // the rebuilt collider was swapped out of this slot
-                continue;
+                if (!c.TryResize(scale))
+                {
+                    Rebuild(c);
+                    i--; // the rebuilt collider was swapped out of this slot
+                    continue;
+                }
+                c.BuiltScale = scale;
             }
             var body = c.Body!;
             body.Position = t.Position;

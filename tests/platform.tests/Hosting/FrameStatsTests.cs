@@ -39,7 +39,8 @@ public class FrameStatsTests
             }
             var summary = stats.Summarize();
             Assert.Equal(all[^1], summary.Max);
-            Assert.Equal(all.Average(), summary.Mean, 6);
+            // The mean is summed in frame order, the check in sorted order: equal but for rounding.
+            Assert.Equal(all.Average(), summary.Mean, 1e-9 * all[^1]);
             Assert.Equal(frames, stats.Count);
         }).Check(Config.QuickThrowOnFailure.WithMaxTest(25));
     }

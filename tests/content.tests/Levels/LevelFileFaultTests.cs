@@ -160,6 +160,18 @@ public class LevelFileFaultTests
         }).Check(Config.QuickThrowOnFailure.WithMaxTest(FuzzCases));
     }
 
+    // A field name escaped into a line break or another control character is quoted back escaped, on one line.
+    [Theory]
+    [InlineData("{ \"number\": 1, \"ar\\na\": 1 }")]
+    [InlineData("{ \"number\": 1, \"ar\\u0001\\r\": 1 }")]
+    public void Field_names_with_control_characters_still_give_one_line_errors(string text)
+    {
+        var result = LevelLoader.Parse("level_01.json", text);
+        Assert.NotEmpty(result.Errors);
+        AllOneLine(result);
+        foreach (var e in result.Errors) Assert.DoesNotContain(e.ToString(), char.IsControl);
+    }
+
     [Fact]
     public void Any_bytes_as_a_level_file_are_one_error_or_a_level()
     {

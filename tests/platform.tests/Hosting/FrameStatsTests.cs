@@ -39,8 +39,9 @@ public class FrameStatsTests
             }
             var summary = stats.Summarize();
             Assert.Equal(all[^1], summary.Max);
-            // The mean is summed in frame order, the check in sorted order: equal but for rounding.
-            Assert.Equal(all.Average(), summary.Mean, 1e-9 * all[^1]);
+            // Summing in another order moves the last digits: compare within a relative hair, not by rounding.
+            double mean = all.Average();
+            Assert.True(Math.Abs(summary.Mean - mean) <= 1e-9 * mean, $"mean {summary.Mean} against {mean}");
             Assert.Equal(frames, stats.Count);
         }).Check(Config.QuickThrowOnFailure.WithMaxTest(25));
     }

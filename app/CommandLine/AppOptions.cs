@@ -23,4 +23,5 @@ public sealed record AppOptions
     public float? Dpi { get; init; }
     public string? Report { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 }

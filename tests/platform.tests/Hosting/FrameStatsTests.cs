@@ -1,3 +1,5 @@
+using FsCheck;
+using FsCheck.Fluent;
 using Platform.Hosting;
 
 namespace Platform.Tests.Hosting;
@@ -7,32 +9,39 @@ public class FrameStatsTests
     // A percentile is the middle of its bucket: within half a bucket's ratio of the exact frame time.
     private static readonly double Tolerance = Math.Sqrt(FrameStats.BucketRatio) - 1 + 1e-9;
 
-    // A long run whose second part is slower: a record that stopped early would report the fast part only.
+    // A long run whose second part is slower: a record that stopped early would report the fast part only. Each half
+    // repeats a generated pattern of frame times, so the shapes differ from case to case while the run stays long.
     [Fact]
     public void Percentiles_cover_every_frame_of_a_run_longer_than_any_fixed_store()
     {
         const int frames = 400_000;
-        var stats = new FrameStats();
+        Gen<double[]> Pattern(int fromMicros, int toMicros) =>
+            Gen.NonEmptyListOf(Gen.Choose(fromMicros, toMicros).Select(us => us / 1000.0)).Select(l => l.ToArray());
+        var runs = Gen.Zip(Pattern(1_000, 2_000), Pattern(8_000, 48_000));
         var all = new double[frames];
-        var random = new Random(3);
-        for (int i = 0; i < frames; i++)
+        Prop.ForAll(runs.ToArbitrary(), run =>
         {
-            double ms = i < frames / 2 ? 1 + random.NextDouble() : 8 + 40 * Math.Pow(random.NextDouble(), 4);
-            all[i] = ms;
-            stats.Record(ms, 0);
-        }
-        Array.Sort(all);
+            var (fast, slow) = run;
+            var stats = new FrameStats();
+            for (int i = 0; i < frames; i++)
+            {
+                double ms = i < frames / 2 ? fast[i % fast.Length] : slow[i % slow.Length];
+                all[i] = ms;
+                stats.Record(ms, 0);
+            }
+            Array.Sort(all);
 
-        foreach (double p in new[] { 0.01, 0.25, 0.5, 0.75, 0.9, 0.99, 0.999 })
-        {
-            double exact = all[Math.Clamp((int)Math.Ceiling(p * frames) - 1, 0, frames - 1)];
-            double got = stats.Percentile(p);
-            Assert.True(Math.Abs(got / exact - 1) <= Tolerance, $"p{p * 100}: {got} against {exact}");
-        }
-        var summary = stats.Summarize();
-        Assert.Equal(all[^1], summary.Max);
-        Assert.Equal(all.Average(), summary.Mean, 6);
-        Assert.Equal(frames, stats.Count);
+            foreach (double p in new[] { 0.01, 0.25, 0.5, 0.75, 0.9, 0.99, 0.999 })
+            {
+                double exact = all[Math.Clamp((int)Math.Ceiling(p * frames) - 1, 0, frames - 1)];
+                double got = stats.Percentile(p);
+                Assert.True(Math.Abs(got / exact - 1) <= Tolerance, $"p{p * 100}: {got} against {exact}");
+            }
+            var summary = stats.Summarize();
+            Assert.Equal(all[^1], summary.Max);
+            Assert.Equal(all.Average(), summary.Mean, 6);
+            Assert.Equal(frames, stats.Count);
+        }).Check(Config.QuickThrowOnFailure.WithMaxTest(25));
     }
 
     [Fact]

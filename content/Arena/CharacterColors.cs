@@ -19,9 +19,15 @@ public static class CharacterColors
 
     public static Color Body(Color color) => new(color.R * BodyShade, color.G * BodyShade, color.B * BodyShade);
 
-    public static List<Color> Rivals(IReadOnlyList<Color> fileColors)
+    public static List<Color> Rivals(IReadOnlyList<Color> fileColors) => Rivals(fileColors, Player);
+
+    /// <summary>The rivals' colours kept apart from <paramref name="player"/>, the colour of the outfit the player wears.</summary>
+    public static List<Color> Rivals(IReadOnlyList<Color> fileColors, Color player)
     {
-        var hues = new List<float>(fileColors.Count + 1) { ToHsv(Player).H };
+        var hues = new List<float>(fileColors.Count + 1);
+        var (ph, ps, _) = ToHsv(player);
+        // A grey outfit leaves every hue free.
+        if (ps >= GreySaturation) hues.Add(ph);
         var result = new List<Color>(fileColors.Count);
         for (int i = 0; i < fileColors.Count; i++)
         {

@@ -14,4 +14,9 @@ if (parsed.Options.Help)
     Console.WriteLine(Usage.Text);
     return 0;
 }
+if (parsed.Options.Version)
+{
+    Console.WriteLine($"{Product.Name} {Product.Version}");
+    return 0;
+}
 return AppRunner.Run(parsed.Options);

@@ -14,8 +14,8 @@ public sealed record AppOptions
     public string? Screenshot { get; init; }
     public string? Script { get; init; }
     public bool Autoplay { get; init; }
-    /// <summary>The autoplay bot's skill by name: novice, casual (the default) or expert.</summary>
-    public string? AutoplaySkill { get; init; }
+    /// <summary>The autoplay bot's skill: novice, casual (the default) or expert.</summary>
+    public App.Running.AutoplaySkill? AutoplaySkill { get; init; }
     /// <summary>Whether the autoplay bot buys upgrades on the start screen (the default) or plays without.</summary>
     public bool? AutoplayShop { get; init; }
     public int? Levels { get; init; }
@@ -23,4 +23,5 @@ public sealed record AppOptions
     public float? Dpi { get; init; }
     public string? Report { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 }

@@ -1,87 +1,66 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Platform.Input;
 using Platform.Save;
 
 namespace App.CommandLine;
 
-/// <summary>Parses the app's flags; every problem is reported as one line naming the flag and what is wrong.</summary>
+/// <summary>
+/// Reads the app's flags with System.CommandLine. Every value is checked as it is read (numbers in range, files that
+/// must exist or be writable), and every problem comes back as one line naming the flag and what is wrong.
+/// </summary>
 public static class CommandLineParser
 {
     public readonly record struct Result(AppOptions? Options, string? Error);
 
-    private static readonly HashSet<string> Switches = new(StringComparer.Ordinal)
+    // Response files and directives would read or act on words the player did not mean as flags.
+    private static readonly ParserConfiguration Configuration = new()
     {
-        "--reset-save", "--headless", "--fixed-step", "--autoplay", "--help", "-h",
-    };
-
-    private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
-    {
-        "--save-dir", "--level", "--scene", "--frames", "--screenshot", "--script", "--levels", "--fps", "--dpi", "--report", "--seed",
-        "--autoplay-skill", "--autoplay-shop",
+        EnablePosixBundling = false,
+        ResponseFileTokenReplacer = null,
     };
 
     public static Result Parse(IReadOnlyList<string> args)
     {
-        var o = new AppOptions();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < args.Count; i++)
+        var flags = new Flags();
+        var parsed = flags.Command.Parse(args, Configuration);
+
+        // The first problem in the order it was typed: unknown words first, as they make the rest guesswork.
+        foreach (var token in parsed.Tokens)
         {
-            string arg = args[i];
-            string? inlineValue = null;
-            int eq = arg.IndexOf('=');
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
-            {
-                inlineValue = arg[(eq + 1)..];
-                arg = arg[..eq];
-            }
-
-            if (Switches.Contains(arg))
-            {
-                if (inlineValue is not null) return Fail($"{arg} takes no value");
-                if (!seen.Add(arg)) return Fail($"{arg} is given twice");
-                o = arg switch
-                {
-                    "--reset-save" => o with { ResetSave = true },
-                    "--headless" => o with { Headless = true },
-                    "--fixed-step" => o with { FixedStep = true },
-                    "--autoplay" => o with { Autoplay = true },
-                    _ => o with { Help = true },
-                };
-                continue;
-            }
-            if (!Valued.Contains(arg))
-                return Fail(arg.StartsWith('-') ? $"unknown flag {arg}" : $"unexpected argument '{arg}'");
-            if (!seen.Add(arg)) return Fail($"{arg} is given twice");
-
-            string? value = inlineValue;
-            if (value is null)
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    return Fail($"{arg} needs a value");
-                value = args[++i];
-            }
-            if (value.Length == 0) return Fail($"{arg} needs a value");
-
-            string? error = null;
-            o = arg switch
-            {
-                "--save-dir" => o with { SaveDir = value },
-                "--scene" => o with { Scene = value },
-                "--screenshot" => o with { Screenshot = File(arg, value, ".png", ref error) },
-                "--script" => o with { Script = ExistingFile(arg, value, ref error) },
-                "--report" => o with { Report = File(arg, value, null, ref error) },
-                "--level" => o with { Level = Int(arg, value, 1, 1_000_000, ref error) },
-                "--frames" => o with { Frames = Int(arg, value, 1, InputScript.MaxFrame, ref error) },
-                "--levels" => o with { Levels = Int(arg, value, 1, 100_000, ref error) },
-                "--fps" => o with { Fps = Int(arg, value, 1, 1000, ref error) },
-                "--dpi" => o with { Dpi = Float(arg, value, 1f, 2000f, ref error) },
-                "--seed" => o with { Seed = Int(arg, value, 0, int.MaxValue, ref error) },
-                "--autoplay-skill" => o with { AutoplaySkill = Skill(arg, value, ref error) },
-                "--autoplay-shop" => o with { AutoplayShop = OnOff(arg, value, ref error) },
-                _ => o,
-            };
-            if (error is not null) return Fail(error);
+            if (token.Type == TokenType.DoubleDash) return Fail("unknown flag --");
+            if (token.Type == TokenType.Directive) return Fail($"unexpected argument '{token.Value}'");
         }
+        if (parsed.UnmatchedTokens.Count > 0)
+        {
+            string word = parsed.UnmatchedTokens[0];
+            return Fail(word.StartsWith('-') ? $"unknown flag {word}" : $"unexpected argument '{word}'");
+        }
+        if (FirstError(parsed) is { } error) return Fail(error);
+
+        var o = new AppOptions
+        {
+            SaveDir = parsed.GetValue(flags.SaveDir),
+            ResetSave = Given(parsed, flags.ResetSave),
+            Level = parsed.GetValue(flags.Level),
+            Scene = parsed.GetValue(flags.Scene),
+            Headless = Given(parsed, flags.Headless),
+            Frames = parsed.GetValue(flags.Frames),
+            FixedStep = Given(parsed, flags.FixedStep),
+            Seed = parsed.GetValue(flags.Seed),
+            Screenshot = parsed.GetValue(flags.Screenshot),
+            Script = parsed.GetValue(flags.Script),
+            Autoplay = Given(parsed, flags.Autoplay),
+            AutoplaySkill = parsed.GetValue(flags.AutoplaySkill),
+            AutoplayShop = parsed.GetValue(flags.AutoplayShop) is { } shop ? shop == "on" : null,
+            Levels = parsed.GetValue(flags.Levels),
+            Fps = parsed.GetValue(flags.Fps),
+            Dpi = parsed.GetValue(flags.Dpi),
+            Report = parsed.GetValue(flags.Report),
+            Help = Given(parsed, flags.Help),
+            Version = Given(parsed, flags.Version),
+        };
 
         // Without the bot they would change nothing: a mistake worth saying rather than a run that ignores them.
         if (!o.Autoplay && o.AutoplaySkill is not null) return Fail("--autoplay-skill needs --autoplay");
@@ -93,6 +72,36 @@ public static class CommandLineParser
             return Fail("--levels N on the headless host needs --autoplay (or a --script or --frames N): nobody would play the levels");
         return new Result(o, null);
     }
+
+    // The library's errors come from the flags' own checks below; the earliest flag typed wins.
+    private static string? FirstError(ParseResult parsed)
+    {
+        string? first = null;
+        int firstAt = int.MaxValue;
+        foreach (var e in parsed.Errors)
+        {
+            int at = e.SymbolResult switch
+            {
+                OptionResult o => Position(parsed, o),
+                ArgumentResult { Parent: OptionResult o } => Position(parsed, o),
+                _ => int.MaxValue - 1,
+            };
+            if (at < firstAt) (first, firstAt) = (e.Message, at);
+        }
+        return first;
+    }
+
+    private static int Position(ParseResult parsed, OptionResult option)
+    {
+        var tokens = parsed.Tokens;
+        for (int i = 0; i < tokens.Count; i++)
+            if (tokens[i].Type == TokenType.Option && Names(option.Option, tokens[i].Value)) return i;
+        return int.MaxValue - 1;
+    }
+
+    private static bool Given(ParseResult parsed, Option option) => parsed.GetResult(option) is { Implicit: false };
+
+    private static bool Names(Option option, string word) => option.Name == word || option.Aliases.Contains(word);
 
     // The message quotes what was typed: a control character in it is shown escaped, so the message stays one line.
     private static Result Fail(string error) => new(null, OneLine(error));
@@ -108,63 +117,154 @@ public static class CommandLineParser
         return sb.ToString();
     }
 
-    private static int? Int(string flag, string value, int min, int max, ref string? error)
+    /// <summary>The app's flags, made fresh for each parse so that no parse state is shared between threads.</summary>
+    private sealed class Flags
+    {
+        public readonly RootCommand Command = new("Quarrix, a voxel arena game.");
+
+        public readonly Option<string?> ResetSave, Headless, FixedStep, Autoplay, Help, Version;
+        public readonly Option<string?> SaveDir, Scene, Screenshot, Script, Report, AutoplayShop;
+        public readonly Option<App.Running.AutoplaySkill?> AutoplaySkill;
+        public readonly Option<int?> Level, Frames, Levels, Fps, Seed;
+        public readonly Option<float?> Dpi;
+
+        public Flags()
+        {
+            // The usage text and the version are the app's own, printed by Program.
+            Command.Options.Clear();
+            Command.Directives.Clear();
+
+            ResetSave = Switch("--reset-save");
+            Headless = Switch("--headless");
+            FixedStep = Switch("--fixed-step");
+            Autoplay = Switch("--autoplay");
+            Help = Switch("--help", "-h");
+            Version = Switch("--version");
+
+            SaveDir = Valued<string?>("--save-dir", (_, v) => v);
+            Scene = Valued<string?>("--scene", (_, v) => v);
+            Screenshot = Valued("--screenshot", (r, v) => WritableFile(r, "--screenshot", v, ".png"));
+            Script = Valued("--script", (r, v) => ExistingFile(r, "--script", v));
+            Report = Valued("--report", (r, v) => WritableFile(r, "--report", v, null));
+            Level = Valued("--level", (r, v) => Int(r, "--level", v, 1, 1_000_000));
+            Frames = Valued("--frames", (r, v) => Int(r, "--frames", v, 1, InputScript.MaxFrame));
+            Levels = Valued("--levels", (r, v) => Int(r, "--levels", v, 1, 100_000));
+            Fps = Valued("--fps", (r, v) => Int(r, "--fps", v, 1, 1000));
+            Dpi = Valued("--dpi", (r, v) => Float(r, "--dpi", v, 1f, 2000f));
+            Seed = Valued("--seed", (r, v) => Int(r, "--seed", v, 0, int.MaxValue));
+            AutoplaySkill = Valued("--autoplay-skill", (r, v) => Skill(r, "--autoplay-skill", v));
+            AutoplayShop = Valued("--autoplay-shop", (r, v) => OnOff(r, "--autoplay-shop", v));
+        }
+
+        // A switch takes no value; "--headless=yes" or a word after it is a mistake, not a silent yes or no. It is
+        // read as text (a boolean option would quietly take "true" or leave "yes" as a stray word).
+        private Option<string?> Switch(string name, params string[] aliases)
+        {
+            var option = new Option<string?>(name, aliases)
+            {
+                Arity = ArgumentArity.ZeroOrOne,
+                CustomParser = r =>
+                {
+                    if (r.Tokens.Count > 0) r.AddError($"{name} takes no value");
+                    return null;
+                },
+            };
+            option.Validators.Add(r => Once(r, name));
+            Command.Options.Add(option);
+            return option;
+        }
+
+        private Option<T> Valued<T>(string name, Func<ArgumentResult, string, T> read)
+        {
+            var option = new Option<T>(name)
+            {
+                Arity = ArgumentArity.ZeroOrMore,
+                CustomParser = r =>
+                {
+                    // Given twice, the tokens of both land here: say that rather than which value won.
+                    if (r.Tokens.Count != 1 || (r.Parent as OptionResult)?.IdentifierTokenCount > 1) return default!;
+                    string value = r.Tokens[0].Value;
+                    // A flag's value never starts with "--": "--frames --level 2" lacks the frames, it does not ask for '--level'.
+                    if (value.Length == 0 || value.StartsWith("--", StringComparison.Ordinal))
+                    {
+                        r.AddError($"{name} needs a value");
+                        return default!;
+                    }
+                    return read(r, value);
+                },
+            };
+            option.Validators.Add(r =>
+            {
+                if (!Once(r, name) && r.Tokens.Count == 0) r.AddError($"{name} needs a value");
+            });
+            Command.Options.Add(option);
+            return option;
+        }
+
+        private static bool Once(OptionResult r, string name)
+        {
+            if (r.IdentifierTokenCount <= 1) return false;
+            r.AddError($"{name} is given twice");
+            return true;
+        }
+    }
+
+    private static int? Int(ArgumentResult r, string flag, string value, int min, int max)
     {
         if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max) return n;
-        error = $"{flag} wants a whole number from {min} to {max}, not '{value}'";
+        r.AddError($"{flag} wants a whole number from {min} to {max}, not '{value}'");
         return null;
     }
 
-    private static string? Skill(string flag, string value, ref string? error)
-    {
-        if (App.Running.AutoplaySkill.Named(value) is not null) return value;
-        error = $"{flag} wants novice, casual or expert, not '{value}'";
-        return null;
-    }
-
-    private static bool? OnOff(string flag, string value, ref string? error)
-    {
-        if (value == "on") return true;
-        if (value == "off") return false;
-        error = $"{flag} wants on or off, not '{value}'";
-        return null;
-    }
-
-    private static float? Float(string flag, string value, float min, float max, ref string? error)
+    private static float? Float(ArgumentResult r, string flag, string value, float min, float max)
     {
         if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f >= min && f <= max) return f;
-        error = $"{flag} wants a number from {min} to {max}, not '{value}'";
+        r.AddError($"{flag} wants a number from {min} to {max}, not '{value}'");
+        return null;
+    }
+
+    private static App.Running.AutoplaySkill? Skill(ArgumentResult r, string flag, string value)
+    {
+        if (App.Running.AutoplaySkill.Named(value) is { } skill) return skill;
+        r.AddError($"{flag} wants novice, casual or expert, not '{value}'");
+        return null;
+    }
+
+    private static string? OnOff(ArgumentResult r, string flag, string value)
+    {
+        if (value is "on" or "off") return value;
+        r.AddError($"{flag} wants on or off, not '{value}'");
         return null;
     }
 
     // A file the run writes at its end: checked now, so a long run does not end in a failed write.
-    private static string? File(string flag, string value, string? extension, ref string? error)
+    private static string? WritableFile(ArgumentResult r, string flag, string value, string? extension)
     {
         if (AtomicTextFile.Refusal(value) is { } refused)
         {
-            error = $"{flag}: '{value}' cannot be written: {refused}";
+            r.AddError($"{flag}: '{value}' cannot be written: {refused}");
             return null;
         }
         string full = Path.GetFullPath(value);
         if (extension is not null && !full.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
         {
-            error = $"{flag}: '{value}' must end in {extension}";
+            r.AddError($"{flag}: '{value}' must end in {extension}");
             return null;
         }
         return full;
     }
 
-    private static string? ExistingFile(string flag, string value, ref string? error)
+    private static string? ExistingFile(ArgumentResult r, string flag, string value)
     {
         switch (SafeFile.KindOf(value))
         {
             case FileKind.Regular:
                 return Path.GetFullPath(value);
             case FileKind.Missing:
-                error = $"{flag}: no file '{value}'";
+                r.AddError($"{flag}: no file '{value}'");
                 return null;
             default:
-                error = $"{flag}: '{value}' is not a regular file";
+                r.AddError($"{flag}: '{value}' is not a regular file");
                 return null;
         }
     }

@@ -30,6 +30,7 @@ public static class Usage
           --autoplay-shop S  on (default): the bot buys upgrades before each level; off: it never buys; needs --autoplay
           --levels N         quit after N level ends
           --report FILE      write a JSON summary of the run at exit
-          --help             show this text
+          --help, -h         show this text
+          --version          show the game's version
         """;
 }

@@ -83,14 +83,11 @@ public static class AppRunner
         if (options.Autoplay || options.Levels is not null || options.Report is not null)
             engine.SetService(new AutoplayRecorder(engine, options.Levels));
         if (!options.Autoplay) return;
-        var skill = SkillOf(options);
+        var skill = options.AutoplaySkill ?? AutoplaySkill.Default;
         engine.SetService(skill);
         if (options.AutoplayShop ?? true) engine.SetService(new AutoplayShopper());
         engine.InputSource = new AutoplayInput(engine, seeds.Autoplay, skill);
     }
-
-    internal static AutoplaySkill SkillOf(AppOptions options) =>
-        options.AutoplaySkill is { } name ? AutoplaySkill.Named(name) ?? AutoplaySkill.Default : AutoplaySkill.Default;
 
     private static int RunHeadless(AppOptions options, SceneCatalog catalog, string scene, InputScript? script)
     {

@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Hosting;
 using TARVOSGameKit;
 
 namespace App.Running;
@@ -8,6 +9,9 @@ namespace App.Running;
 public sealed class AutoplayRecorder
 {
     public const float PayoutWait = 3f;
+
+    /// <summary>Seconds of play after a level starts that its allocation figure leaves out (loads, first uses).</summary>
+    public const float SteadyAfter = 2f;
 
     private readonly Engine _engine;
     private readonly int? _levelBudget;
@@ -21,12 +25,16 @@ public sealed class AutoplayRecorder
     private double _quitAt = double.MaxValue;
     private int _coinsAtStart;
     private int _peakVoxels, _peakCollected, _peakLevel;
+    private readonly FrameStats? _stats;
+    private bool _steady;
+    private long _steadyBytes, _steadyFrames;
 
     public AutoplayRecorder(Engine engine, int? levelBudget)
     {
         _engine = engine;
         _levelBudget = levelBudget;
         _attempts = engine.GetOrAddService(() => new LevelAttempts());
+        _stats = engine.GetService<FrameStats>();
         engine.LateFramePhase += Step;
     }
 
@@ -70,8 +78,15 @@ public sealed class AutoplayRecorder
             _startedAt = _engine.Clock.GameTimeExact;
             _coinsAtStart = Coins();
             _peakVoxels = _peakCollected = _peakLevel = 0;
+            _steady = false;
         }
         _wasStarted = started;
+        if (started && !_steady && _stats is not null && _engine.Clock.GameTimeExact - _startedAt >= SteadyAfter)
+        {
+            _steady = true;
+            _steadyBytes = _stats.AllocatedBytes;
+            _steadyFrames = _stats.Count;
+        }
         if (started) TrackPeak();
         if (_open is not null) Refresh(_open);
         if (_engine.Clock.GameTimeExact >= _quitAt) _engine.RequestQuit();
@@ -109,9 +124,19 @@ public sealed class AutoplayRecorder
             Collected = Math.Max(_peakCollected, voxel?.CollectedCount ?? 0),
             CharacterLevel = Math.Max(_peakLevel, voxel?.CharacterLevelIndex ?? 0),
             Stars = result == "won" ? LevelManagerBase.Instance?.LevelStars ?? 0 : 0,
+            AllocatedBytesPerFrame = SteadyBytesPerFrame(),
         };
+        _steady = false;
         Refresh(_open);
         if (_levelBudget is { } budget && _entries.Count + 1 >= budget) _quitAt = _engine.Clock.GameTimeExact + PayoutWait;
+    }
+
+    // Frames recorded so far end before this one, which is still running.
+    private double? SteadyBytesPerFrame()
+    {
+        if (!_steady || _stats is null) return null;
+        long frames = _stats.Count - _steadyFrames;
+        return frames > 0 ? Math.Round((double)(_stats.AllocatedBytes - _steadyBytes) / frames, 1) : null;
     }
 
     // The score settles after the end (a listener computes it); the coins are read when the entry closes.
@@ -158,4 +183,8 @@ public sealed class LevelEntry
     public int Collected { get; set; }
     public int CharacterLevel { get; set; }
     public int Stars { get; set; }
+
+    /// <summary>Bytes the frame thread allocated per frame of play after the level's first two seconds; null when it
+    /// ended sooner.</summary>
+    public double? AllocatedBytesPerFrame { get; set; }
 }

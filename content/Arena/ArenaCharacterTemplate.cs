@@ -28,8 +28,11 @@ public static class ArenaCharacterTemplate
     public static MainCharacter Main(Transform? parent, Vector3 position, VoxelPalette palette, IReadOnlyList<CharacterModelData> models,
         string name = "Player")
     {
-        var character = Build<MainCharacter>(parent, position, name, models, role => ArenaVoxelMaterials.For(palette, role),
-            ArenaVoxelMaterials.Body(CharacterColors.Player));
+        // The player's figure wears its own materials where an outfit recolours it, so the shop's looks touch no one else.
+        var (outfit, body) = PlayerOutfits.Materials();
+        var character = Build<MainCharacter>(parent, position, name, models,
+            role => outfit.TryGetValue(role, out var own) ? own : ArenaVoxelMaterials.For(palette, role), body);
+        PlayerOutfits.Attach(character, outfit, body);
         var hub = new GameObject("CharacterInputs", character.Brain).AddComponent<CharacterInputs>();
         hub.inputsPreset = SteeringChoice.Preset();
         return character;
@@ -87,6 +90,8 @@ public static class ArenaCharacterTemplate
         character.Body = body;
         character.Brain = brain.Transform;
         var skin = new GameObject(nameof(CharacterSkin), brain.Transform).AddComponent<CharacterSkin>();
+        // The growth models: every level starts from the first, whatever look the player chose.
+        skin.useSavedSelection = false;
         var voxel = new GameObject(nameof(CharacterVoxel), brain.Transform).AddComponent<CharacterVoxel>();
         voxel.AbilityStartTime = AbilityStartMode.GameStart;
         character._characterSkinAbility = skin;
@@ -148,10 +153,10 @@ public static class ArenaCharacterTemplate
     }
 
     // The volume a touching character is fought in; being the character's, it is also what bumps into groups
-    // the player is too small for.
+    // the player is too small for. On the reach layer it meets other characters' bodies, not their reaches.
     private static Trigger FightTrigger(Transform body, CharacterVoxel voxel, float[] radii, float[] mids)
     {
-        var go = new GameObject(FightTriggerName, body) { Layer = GameLayers.Character };
+        var go = new GameObject(FightTriggerName, body) { Layer = GameLayers.CharacterReach };
         var sphere = go.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = radii[0];

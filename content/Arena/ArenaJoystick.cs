@@ -34,31 +34,10 @@ public static class ArenaJoystick
         // The holder and its first child are what the in-game joystick shows and hides.
         var holder = UIStyle.Fill(canvasGo.Transform, nameof(InGameJoystick));
         holder.GameObject.AddComponent<InGameJoystick>();
-        var area = UIStyle.Image(holder.Transform, Input_Joystick.StickName, SpriteShape.Rect, Color.Clear, new(0.5f, 0.5f), Vector2.Zero,
-            Vector2.Zero, raycast: true);
-        area.RectTransform.Stretch();
-
-        var stickBase = UIStyle.Image(area.Transform, "Base", SpriteShape.Circle, Color.White.WithAlpha(0.22f), new(0.5f, 0.5f), Vector2.Zero,
-            new(BaseSize, BaseSize), new(0.5f, 0.5f));
-        stickBase.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
-        var ring = UIStyle.Image(stickBase.Transform, "Ring", SpriteShape.Ring, Color.White.WithAlpha(0.9f), new(0.5f, 0.5f), Vector2.Zero,
-            new(BaseSize, BaseSize), new(0.5f, 0.5f));
-        ring.Thickness = 0.05f;
-        var knob = UIStyle.Rect(stickBase.Transform, "Knob", new(0.5f, 0.5f), Vector2.Zero, new(KnobSize, KnobSize), new(0.5f, 0.5f));
-        UIStyle.Image(knob.Transform, "Shadow", SpriteShape.Circle, UIStyle.Shadow, new(0.5f, 0.5f), new(0f, -8f), new(KnobSize, KnobSize),
-            new(0.5f, 0.5f));
-        UIStyle.Image(knob.Transform, "Rim", SpriteShape.Circle, Color.White, new(0.5f, 0.5f), Vector2.Zero, new(KnobSize, KnobSize),
-            new(0.5f, 0.5f));
-        UIStyle.Image(knob.Transform, "Face", SpriteShape.Circle, UIStyle.Sky, new(0.5f, 0.5f), Vector2.Zero, new(KnobSize - 20f, KnobSize - 20f),
-            new(0.5f, 0.5f));
-
-        var stick = area.GameObject.AddComponent<Stick>();
-        stick.Base = stickBase.RectTransform;
-        stick.Knob = knob;
-        stick.Radius = Radius;
+        var stick = OnScreenStickTemplate.Build(holder.Transform, BaseSize, KnobSize, 0.22f, Radius, hideWhenIdle: true);
+        stick.GetComponent<RectTransform>()!.Stretch();
         stick.DeadZone = DeadZone;
         stick.ReleaseTime = ReleaseTime;
-        stick.HideWhenIdle = true;
         // A bump lets go of the stick; moving the finger that stayed down steers again.
         stick.ResumeOnDrag = true;
         return stick;

@@ -68,7 +68,11 @@ public static class ArenaLevelBuilder
         Configure(manager, level, groups.Transform, enemies);
         levelGo.AddComponent<LevelStallGuard>();
         levelGo.AddComponent<SequenceStart>().startCamera = CameraType.Start;
+        levelGo.AddComponent<LevelFigureReward>().figureName = Content.UI.LevelFigures.NameFor(level.Number);
         levelGo.SetActive(true);
+
+        // The shop sells the outfits of this level's player.
+        new GameObject("ShopManager").AddComponent<ShopManager>().useCharacterSkins = true;
 
         // The game manager lives in the game scene, which started before this scene was loaded.
         if (GameManager.Instance is { } game)

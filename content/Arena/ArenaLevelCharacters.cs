@@ -46,13 +46,13 @@ public static class ArenaLevelCharacters
         return enemy;
     }
 
-    // The enemy's colour made strong and told apart from the level's other rivals.
+    // The enemy's colour made strong and told apart from the level's other rivals and from the player's outfit.
     public static Color RivalColor(LevelData level, EnemyData data)
     {
         var colors = new List<Color>(level.Enemies.Count);
         for (int i = 0; i < level.Enemies.Count; i++) colors.Add(Color.FromHex(level.Enemies[i].Color));
         int index = Math.Max(0, IndexOf(level.Enemies, data));
-        return index < colors.Count ? CharacterColors.Rivals(colors)[index] : Color.FromHex(data.Color);
+        return index < colors.Count ? CharacterColors.Rivals(colors, PlayerOutfits.Selected().Colour)[index] : Color.FromHex(data.Color);
     }
 
     private static int IndexOf(IReadOnlyList<EnemyData> enemies, EnemyData data)

@@ -2,9 +2,10 @@ using Platform.Mathx;
 
 namespace Content.Arena;
 
-// The colours characters are told apart by. The player is sky blue, the hue of its shirt; each rival keeps the hue
-// its level file gives when that hue is strong and far enough from the player's and the rivals' before it, made
-// vivid; a grey or a hue too close to one taken is replaced by the free hue farthest from every one taken.
+// The colours characters are told apart by. The player is sky blue, the hue of its shirt, or the colour of the outfit it
+// wears; each rival keeps the hue its level file gives when that hue is strong and far enough from the player's and
+// the rivals' before it, made vivid; a grey or a hue too close to one taken is replaced by the free hue farthest from
+// every one taken.
 public static class CharacterColors
 {
     public static readonly Color Player = Color.FromHex("#2EC8FF");
@@ -19,9 +20,15 @@ public static class CharacterColors
 
     public static Color Body(Color color) => new(color.R * BodyShade, color.G * BodyShade, color.B * BodyShade);
 
-    public static List<Color> Rivals(IReadOnlyList<Color> fileColors)
+    public static List<Color> Rivals(IReadOnlyList<Color> fileColors) => Rivals(fileColors, Player);
+
+    /// <summary>The rivals' colours kept apart from <paramref name="player"/>, the colour of the outfit the player wears.</summary>
+    public static List<Color> Rivals(IReadOnlyList<Color> fileColors, Color player)
     {
-        var hues = new List<float>(fileColors.Count + 1) { ToHsv(Player).H };
+        var hues = new List<float>(fileColors.Count + 1);
+        var (ph, ps, _) = ToHsv(player);
+        // A grey outfit leaves every hue free.
+        if (ps >= GreySaturation) hues.Add(ph);
         var result = new List<Color>(fileColors.Count);
         for (int i = 0; i < fileColors.Count; i++)
         {

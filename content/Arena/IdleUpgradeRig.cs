@@ -6,12 +6,13 @@ using Platform.Mathx;
 using Platform.Rendering;
 using Platform.UI;
 using Quarrix;
+using TARVOSGameKit;
 
 namespace Content.Arena;
 
 // Gives the player's character its coin-bought upgrades: the model grows under the scale pivot, the volume that
 // takes groups (also its fight and bump volume) widens under the magnet pivot, the countdown display pulses and the
-// bought seconds rise over the timer card.
+// bought seconds rise over the timer card as a score label.
 public static class IdleUpgradeRig
 {
     public const string MagnetPivotName = "MagnetPivot", BonusLabelName = "TXT_timerBonus";
@@ -35,7 +36,7 @@ public static class IdleUpgradeRig
 
         var display = timer?.GRP_timer?.Transform;
         upgrade.timerTransform = display;
-        upgrade.timerBonusLabel = BonusLabel(display);
+        BonusLabels(player, display);
 
         upgrade.FX_scaleUp = Burst(body, "FX_scaleUp", UIStyle.Violet);
         upgrade.FX_magnetUp = Burst(body, "FX_magnetUp", UIStyle.Pink);
@@ -43,23 +44,46 @@ public static class IdleUpgradeRig
         return upgrade;
     }
 
-    // "+5s" rising over the start screen's timer card, where the seconds are bought and where the player looks
-    // when a level opens (the countdown itself shows only with the HUD); over the countdown without that card.
-    private static Text? BonusLabel(Transform? display)
+    // The bought seconds ("+5") rise over the start screen's timer card, where the seconds are bought and where the
+    // player looks when a level opens (the countdown itself shows only with the HUD); over the countdown without
+    // that card. They go through the character's score labels, as pickups do.
+    private static void BonusLabels(MainCharacter player, Transform? display)
     {
         var card = UIManager.Instance?.leftButton.GRP?.GetComponent<RectTransform>();
-        if (card is not null && card.Transform.Parent is { } row) return BonusLabel(row, card.AnchoredPosition + new Vector2(0f, 175f));
-        if (display?.Parent is not { } canvas) return null;
-        var at = display.GameObject.GetComponent<RectTransform>()?.AnchoredPosition ?? Vector2.Zero;
-        return BonusLabel(canvas, at + new Vector2(0f, -100f));
+        Transform? canvas = null;
+        Vector2 at = Vector2.Zero;
+        if (card is not null && card.Transform.Parent is { } row)
+        {
+            canvas = row;
+            at = card.AnchoredPosition + new Vector2(0f, 175f);
+        }
+        else if (display?.Parent is { } parent)
+        {
+            canvas = parent;
+            at = (display.GameObject.GetComponent<RectTransform>()?.AnchoredPosition ?? Vector2.Zero) + new Vector2(0f, -100f);
+        }
+        if (canvas is null) return;
+
+        var holder = new GameObject(BonusLabelName, canvas);
+        holder.AddComponent<RectTransform>().Place(new(0.5f, 0.5f), at, new(220f, 70f), new(0.5f, 0.5f));
+        var labels = new GameObject(nameof(CharacterScoreFeedback), player.Brain).AddComponent<CharacterScoreFeedback>();
+        labels.canvas = holder.Transform;
+        labels.scoreFeedbackTemplate = new Prefab("ScoreFeedback", BonusLabel);
     }
 
-    private static Text BonusLabel(Transform parent, Vector2 at)
+    private static void BonusLabel(GameObject go)
     {
-        var label = UIStyle.Outlined(UIStyle.Label(parent, BonusLabelName, "", 56f, UIStyle.Green), Color.White, 6f);
-        label.RectTransform.Place(new(0.5f, 0.5f), at, new(220f, 70f), new(0.5f, 0.5f));
-        label.Color = UIStyle.Green.WithAlpha(0f);
-        return label;
+        var rt = go.AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(220f, 70f);
+        var label = UIStyle.Outlined(UIStyle.Label(go.Transform, "TXT_score", "", 56f, UIStyle.Green), Color.White, 6f);
+        label.RectTransform.Stretch();
+        var feedback = go.AddComponent<ScoreFeedback>();
+        feedback.rt = rt;
+        feedback.text = label;
+        feedback.posStartY = -30f;
+        feedback.posEndY = 30f;
+        feedback.posDuration = 0.6f;
+        feedback.fadeDelay = 0.6f;
     }
 
     private static ParticleSystem Burst(Transform parent, string name, Color color)

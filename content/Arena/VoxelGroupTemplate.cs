@@ -8,11 +8,12 @@ using Quarrix;
 namespace Content.Arena;
 
 // A pickup group from a pickup shape in a palette: the group object stands on the centre of the shape's
-// footprint, one child voxel per cell, a box collider around them all (a trigger while collectable) and a solid
-// proxy of the same box on the layer only enemies' group sight sees; a group that starts locked gets its badge.
+// footprint, one voxel per cell under a child that holds them (what the unlock pop swells), a box collider around
+// them all (a trigger while collectable) and a solid proxy of the same box on the layer only enemies' group sight
+// sees; a group that starts locked gets its badge.
 public static class VoxelGroupTemplate
 {
-    public const string SightProxyName = "SightProxy";
+    public const string SightProxyName = "SightProxy", CubesName = "Cubes";
     public const float DefaultVoxelSize = 0.25f;
 
     public static VoxelCollectible Build(Transform? parent, VoxelShape shape, VoxelPalette palette, Vector3 position,
@@ -22,13 +23,14 @@ public static class VoxelGroupTemplate
         root.Transform.Position = position;
         root.Transform.Rotation = Quat.Euler(0f, yaw, 0f);
 
+        var cubes = new GameObject(CubesName, root.Transform).Transform;
         var foot = shape.FootprintCentre;
         var scale = new Vector3(voxelSize * 0.98f);
         var cells = shape.Cells;
         for (int i = 0; i < cells.Count; i++)
         {
             var c = cells[i];
-            var voxel = ArenaCharacterModel.Voxel(root.Transform, ArenaVoxelMaterials.For(palette, c.Role));
+            var voxel = ArenaCharacterModel.Voxel(cubes, ArenaVoxelMaterials.For(palette, c.Role));
             voxel.Transform.LocalPosition = (new Vector3(c.X + 0.5f, c.Y + 0.5f, c.Z + 0.5f) - foot) * voxelSize;
             voxel.Transform.LocalScale = scale;
         }
@@ -48,6 +50,7 @@ public static class VoxelGroupTemplate
 
         var group = root.AddComponent<VoxelCollectible>();
         group.collider = box;
+        group.cubes = cubes;
         group.minimulLevelToGet = minimulLevelToGet;
         if (minimulLevelToGet > 0) group.lockedBadge = LockedGroupBadge.Build(root.Transform, new Vector3(box.Center.X, max.Y, box.Center.Z), minimulLevelToGet);
         return group;

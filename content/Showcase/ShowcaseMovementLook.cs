@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Scenes;
+using Content.UI;
 using Platform.Core;
 using Platform.Mathx;
 using Platform.Rendering;
@@ -98,19 +99,9 @@ internal static class ShowcaseMovementLook
         var holder = new GameObject("InGameJoystick", root);
         holder.AddComponent<RectTransform>().Stretch();
         holder.AddComponent<InGameJoystick>();
-        var area = Image(holder.Transform, "Stick", SpriteShape.Rect, Color.Clear, new(0f, 0f), Vector2.Zero, new(0, 620));
-        area.RectTransform.AnchorMax = new(1f, 0f);
-        var stickBase = Image(area.Transform, "Base", SpriteShape.Circle, new Color(1f, 1f, 1f, 0.35f), new(0.5f, 0.5f), Vector2.Zero, new(260, 260));
-        stickBase.RaycastTarget = false;
-        var ring = Image(stickBase.Transform, "BaseRing", SpriteShape.Ring, new Color(1f, 1f, 1f, 0.9f), new(0.5f, 0.5f), Vector2.Zero, new(260, 260));
-        ring.Thickness = 0.06f;
-        ring.RaycastTarget = false;
-        var knob = Image(stickBase.Transform, "Knob", SpriteShape.Circle, Color.FromHex("#4FC3F7"), new(0.5f, 0.5f), Vector2.Zero, new(120, 120));
-        knob.RaycastTarget = false;
-        var stick = area.GameObject.AddComponent<Stick>();
-        stick.Base = stickBase.RectTransform;
-        stick.Knob = knob.RectTransform;
-        stick.Radius = 100f;
+        var stick = OnScreenStickTemplate.Build(holder.Transform, 260f, 120f, 0.35f, 100f);
+        var area = stick.GetComponent<RectTransform>()!.Place(new(0f, 0f), Vector2.Zero, new(0, 620), new(0f, 0f));
+        area.AnchorMax = new(1f, 0f);
         return new HudTexts { Mode = mode, Hint = hint };
     }
 

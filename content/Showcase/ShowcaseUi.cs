@@ -129,21 +129,10 @@ public static class ShowcaseUi
         clicks.EffectColor = new Color(0.1f, 0.1f, 0.3f, 0.45f);
 
         // Joystick: the whole lower strip is its area; the base rests bottom left.
-        var stickArea = Image(root, "Stick", SpriteShape.Rect, Color.Clear, new(0f, 0f), Vector2.Zero, new(1080, 300));
-        stickArea.RectTransform.AnchorMax = new(1f, 0f);
-        stickArea.RectTransform.SizeDelta = new(0, 300);
-        stickArea.Transform.SetSiblingIndex(0);
-        var stickBase = Image(stickArea.Transform, "Base", SpriteShape.Circle, new Color(1f, 1f, 1f, 0.35f), new(0.5f, 0.5f), new(0, 0), new(240, 240), new(0.5f, 0.5f));
-        stickBase.RaycastTarget = false;
-        var baseRing = Image(stickBase.Transform, "BaseRing", SpriteShape.Ring, new Color(1f, 1f, 1f, 0.9f), new(0.5f, 0.5f), Vector2.Zero, new(240, 240), new(0.5f, 0.5f));
-        baseRing.Thickness = 0.06f;
-        baseRing.RaycastTarget = false;
-        var knob = Image(stickBase.Transform, "Knob", SpriteShape.Circle, UIStyle.Sky, new(0.5f, 0.5f), Vector2.Zero, new(110, 110), new(0.5f, 0.5f));
-        knob.RaycastTarget = false;
-        var stick = stickArea.GameObject.AddComponent<Stick>();
-        stick.Base = stickBase.RectTransform;
-        stick.Knob = knob.RectTransform;
-        stick.Radius = 90f;
+        var stick = OnScreenStickTemplate.Build(root, 240f, 110f, 0.35f, 90f);
+        var stickArea = stick.GetComponent<RectTransform>()!.Place(new(0f, 0f), Vector2.Zero, new(0, 300), new(0f, 0f));
+        stickArea.AnchorMax = new(1f, 0f);
+        stick.Transform.SetSiblingIndex(0);
         var stickText = Label(root, "StickText", "Drag below to steer", 34, FontStyle.Regular, Color.White, TextAlignment.Center);
         stickText.RectTransform.Place(new(0.5f, 0f), new(0, 24), new(900, 50));
         stickText.Effect = TextEffect.Shadow;

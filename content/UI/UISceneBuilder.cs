@@ -49,6 +49,11 @@ public static class UISceneBuilder
         currency._defaultCurrencyCounts.Add(new CurrencyCount(ShopCurrencyType.Coin, 0));
         currency._defaultCurrencyCounts.Add(new CurrencyCount(ShopCurrencyType.Gem, 0));
 
+        // The gallery lists every level's figure; the shop comes with the level, whose player wears the outfits.
+        var gallery = new GameObject("GalleryManager", root.Transform).AddComponent<GalleryManagerBase>();
+        gallery._galleryType = GalleryType.Collection;
+        foreach (var figure in LevelFigures.All) gallery._galleryCollectionItems.Add(figure);
+
         var fadeOut = manager.GameObject.AddComponent<FeedbackPlayer>();
         fadeOut.Add(new ScreenFadeFeedback { Direction = FadeDirection.Out, FadeDuration = 0.35f, Color = UIStyle.Ink });
         manager.fadeOutPlayer = fadeOut;
@@ -60,6 +65,7 @@ public static class UISceneBuilder
         var set = manager._uiScreens;
         set.UIScreen_Start = StartScreenTemplate.Build(screens.Transform);
         IdleUpgradeButtonsTemplate.Build(set.UIScreen_Start, manager);
+        StartScreenTabs.Build(set.UIScreen_Start);
         set.UIScreen_HUD = HudTemplate.Build(screens.Transform);
         set.UIScreen_LevelCompleted = LevelCompletedTemplate.Build(screens.Transform);
         set.UIScreen_LevelFailed = LevelFailedTemplate.Build(screens.Transform);

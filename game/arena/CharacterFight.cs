@@ -38,7 +38,7 @@ public class CharacterFight : CharacterAbility<Character>
         var av = a.VoxelAbility;
         var bv = b.VoxelAbility;
         if (av is null || bv is null) return;
-        if (av.Voxels.Count < bv.Voxels.Count || av.CharacterLevelIndex < bv.CharacterLevelIndex) return;
+        if (!FightRule.Beats(av, bv)) return;
 
         b.IsDead = true;
         if (b is MainCharacter) b.CharacterInputs?.DisableInputs();

@@ -27,8 +27,6 @@ public class CharacterIdleUpgrade : CharacterAbility<Character>
     public ParticleSystem? FX_scaleUp;
     public ParticleSystem? FX_magnetUp;
 
-    // Where the extra seconds of an upgraded timer float up; a label near the timer.
-    public Text? timerBonusLabel;
 
     public IdleUpgradeSettings? currentIdleUpgradeSettings;
     public int currentTimerIndex;
@@ -47,9 +45,10 @@ public class CharacterIdleUpgrade : CharacterAbility<Character>
             return;
         }
         currentIdleUpgradeSettings = useLevelIdleUpgradeSettings ? level.LevelIdleUpgradeSettings : forceIdleUpgradeSettings;
-        currentTimerIndex = KitSave.LoadInt(SaveReferences.CurrentTimerIndex, 0);
-        currentScaleMultiplierIndex = KitSave.LoadInt(SaveReferences.CurrentScaleMultiplierIndex, 0);
-        currentMagnetDistanceIndex = KitSave.LoadInt(SaveReferences.CurrentMagnetDistanceIndex, 0);
+        // A negative level would be paid for again and again without showing; past the table is capped below.
+        currentTimerIndex = KitSave.LoadInt(SaveReferences.CurrentTimerIndex, 0, 0, int.MaxValue - 1);
+        currentScaleMultiplierIndex = KitSave.LoadInt(SaveReferences.CurrentScaleMultiplierIndex, 0, 0, int.MaxValue - 1);
+        currentMagnetDistanceIndex = KitSave.LoadInt(SaveReferences.CurrentMagnetDistanceIndex, 0, 0, int.MaxValue - 1);
         if (currentIdleUpgradeSettings is null) Log.Warning("No idle upgrade settings on " + GameObject.Name);
         CheckAllButtons();
         ComputeCurrentTimer();
@@ -66,7 +65,7 @@ public class CharacterIdleUpgrade : CharacterAbility<Character>
         if (currentTimerIndex > 0)
         {
             LastTimerBonus = (int)MathF.Ceiling(t - At(settings.TimerDurations, currentTimerIndex - 1));
-            ShowTimerBonus(LastTimerBonus);
+            Owner?.ScoreFeedbackAbility?.ScoreFeedback(LastTimerBonus);
             PulseTimer();
         }
         var timer = timerAbility ?? Owner?.GetComponentInChildren<CharacterTimer>(true);
@@ -93,6 +92,8 @@ public class CharacterIdleUpgrade : CharacterAbility<Character>
     {
         var settings = currentIdleUpgradeSettings;
         if (settings is null) return;
+        // The coins paid and the level bought are one write: a purchase is saved whole or not at all.
+        using var batch = KitSave.Batch();
         if (!CanGoUp(settings.TimerDurations, ref currentTimerIndex, "Cannot upgrade timer anymore")) return;
         Pay(settings.TimerPrices, currentTimerIndex);
         currentTimerIndex++;
@@ -106,6 +107,8 @@ public class CharacterIdleUpgrade : CharacterAbility<Character>
     {
         var settings = currentIdleUpgradeSettings;
         if (settings is null) return;
+        // The coins paid and the level bought are one write: a purchase is saved whole or not at all.
+        using var batch = KitSave.Batch();
         if (!CanGoUp(settings.CharacterScaleMultipliers, ref currentScaleMultiplierIndex, "Cannot upgrade scale anymore")) return;
         FX_scaleUp?.Play();
         Pay(settings.CharacterScalePrices, currentScaleMultiplierIndex);
@@ -120,6 +123,8 @@ public class CharacterIdleUpgrade : CharacterAbility<Character>
     {
         var settings = currentIdleUpgradeSettings;
         if (settings is null) return;
+        // The coins paid and the level bought are one write: a purchase is saved whole or not at all.
+        using var batch = KitSave.Batch();
         if (!CanGoUp(settings.MagnetDistances, ref currentMagnetDistanceIndex, "Cannot upgrade magnet anymore")) return;
         FX_magnetUp?.Play();
         Pay(settings.MagnetPrices, currentMagnetDistanceIndex);
@@ -202,19 +207,5 @@ public class CharacterIdleUpgrade : CharacterAbility<Character>
         var t = timerTransform;
         Tween.Scale(t, PulseScale, PulseInDuration).SetEase(Ease.OutSine)
             .OnComplete(() => Tween.Scale(t, 1f, PulseOutDuration).SetEase(Ease.InSine));
-    }
-
-    private void ShowTimerBonus(int seconds)
-    {
-        var label = timerBonusLabel;
-        if (label is null) return;
-        label.Value = "+" + seconds.ToString(CultureInfo.InvariantCulture) + "s";
-        var rt = label.RectTransform;
-        var rest = rt.AnchoredPosition;
-        rt.AnchoredPosition = rest - new Vector2(0f, 30f);
-        UIUtils.SetTextAlpha(label, 1f);
-        UITween.Anchored(rt, rest + new Vector2(0f, 30f), 0.6f).SetEase(Ease.OutSine)
-            .OnComplete(() => rt.AnchoredPosition = rest);
-        UITween.Alpha(label, 0f, 0.3f).SetDelay(0.6f).SetEase(Ease.OutSine);
     }
 }

@@ -45,8 +45,8 @@ public class CharacterSizeBadge : Behaviour
         var a = player.VoxelAbility;
         var b = other.VoxelAbility;
         if (a is null || b is null) return SizeRelation.Neither;
-        bool playerWins = a.Voxels.Count >= b.Voxels.Count && a.CharacterLevelIndex >= b.CharacterLevelIndex;
-        bool otherWins = b.Voxels.Count >= a.Voxels.Count && b.CharacterLevelIndex >= a.CharacterLevelIndex;
+        bool playerWins = FightRule.Beats(a, b);
+        bool otherWins = FightRule.Beats(b, a);
         if (playerWins && otherWins) return SizeRelation.Even;
         if (playerWins) return SizeRelation.Smaller;
         return otherWins ? SizeRelation.Bigger : SizeRelation.Neither;

@@ -107,7 +107,7 @@ public class CharacterTimer : CharacterAbility<Character>
         if (TXT_time is not null && shown != _shownSeconds)
         {
             _shownSeconds = shown;
-            TXT_time.Value = Format(time);
+            TXT_time.Value = Shown(shown, time);
         }
 
         float f = initialDuration > 0f ? timeRemaining / initialDuration : 1f;
@@ -132,6 +132,15 @@ public class CharacterTimer : CharacterAbility<Character>
             shakeTween = ScaleDisplay(1.1f, ColorDuration)?.SetEase(Ease.OutSine).SetLoops(-1, LoopType.Yoyo)
                 .OnComplete(() => ScaleDisplay(1f, 0.2f)?.SetEase(Ease.InSine));
         }
+    }
+
+    // The countdown shows a new text once a second: each is made once, not once a level.
+    private static readonly string?[] ShownTexts = new string?[60 * 60];
+
+    private static string Shown(int shown, float time)
+    {
+        if ((uint)shown >= (uint)ShownTexts.Length) return Format(time);
+        return ShownTexts[shown] ??= Format(time);
     }
 
     // "1:15" for 75.4 s, "0:09" for 9.9 s.

@@ -10,6 +10,10 @@ public static class GameLayers
     // Voxels a character carries: decoration, touching nothing.
     public const int CarriedVoxel = 8;
     public const int Character = 9;
+
+    // A character's reach (its pickup, bump and fight sphere): it meets bodies and groups but never another
+    // reach, so two characters fight when a reach touches a body, not when two reaches touch.
+    public const int CharacterReach = 10;
     public const int Ragdoll = 11;
 
     // Loose physics cubes: touch the ground and default geometry.
@@ -26,7 +30,7 @@ public static class GameLayers
 
     // Ground checks look at everything else but loose or carried cubes.
     public static LayerMask GroundMask =>
-        LayerMask.Everything.Without(Character).Without(Ragdoll).Without(Physics.IgnoreRaycastLayer)
+        LayerMask.Everything.Without(Character).Without(CharacterReach).Without(Ragdoll).Without(Physics.IgnoreRaycastLayer)
             .Without(CarriedVoxel).Without(PhysicsVoxel);
 
     public static void Setup(Engine engine)
@@ -34,6 +38,7 @@ public static class GameLayers
         var layers = engine.Layers;
         Name(layers, CarriedVoxel, "CarriedVoxel");
         Name(layers, Character, "Character");
+        Name(layers, CharacterReach, "CharacterReach");
         Name(layers, Ragdoll, "Ragdoll");
         Name(layers, PhysicsVoxel, "PhysicsVoxel");
         Name(layers, CollectibleSight, "CollectibleSight");
@@ -44,11 +49,14 @@ public static class GameLayers
         // A character's own ragdoll stays off its body.
         matrix.IgnoreLayerCollision(Character, Ragdoll);
         matrix.IgnoreLayerCollision(Ragdoll, Ragdoll);
+        matrix.IgnoreLayerCollision(CharacterReach, CharacterReach);
+        matrix.IgnoreLayerCollision(CharacterReach, Ragdoll);
         matrix.SetMask(CollectibleSight, LayerMask.Of(EnemySight));
         matrix.SetMask(EnemySight, LayerMask.Of(CollectibleSight));
         // Loose cubes bounce off the ground and each other, not off the characters wading through them.
         matrix.IgnoreLayerCollision(PhysicsVoxel, Character);
         matrix.IgnoreLayerCollision(PhysicsVoxel, Ragdoll);
+        matrix.IgnoreLayerCollision(PhysicsVoxel, CharacterReach);
     }
 
     // A name someone already gave a layer is kept.

@@ -55,19 +55,7 @@ public class GameManager : GameManagerBase
     {
         if (GlobalManager.Instance is { UseOstraKit: true })
             OstraKit.LevelCompleted(LevelName(), CurrencyManagerBase.Instance?.EndScore ?? 0);
-        PadLevelsStars();
         base.LevelSuccess(levelStars);
-    }
-
-    // The stars list holds entry n - 1 for level n: levels skipped (a start past level 1) get 0 so that the
-    // level's stars land in its own entry and not in the first free one.
-    private static void PadLevelsStars()
-    {
-        int level = KitSave.LoadInt(SaveReferences.CurrentLevel, 1);
-        var stars = KitSave.LoadIntList(SaveReferences.LevelsStars);
-        if (stars.Count >= level - 1) return;
-        while (stars.Count < level - 1) stars.Add(0);
-        KitSave.SaveIntList(SaveReferences.LevelsStars, stars);
     }
 
     public override void LevelFailed()

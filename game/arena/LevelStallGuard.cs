@@ -135,11 +135,7 @@ public class LevelStallGuard : Behaviour
 
     private static bool Moving(CharacterVoxel v) => v.UpgradeQueue > 0 || v.NeedUpgrade;
 
-    // The fight rule: the toucher wins when it has at least as many cubes and at least the same model.
-    private static bool CanFight(CharacterVoxel a, CharacterVoxel b) => Beats(a, b) || Beats(b, a);
-
-    private static bool Beats(CharacterVoxel a, CharacterVoxel b) =>
-        a.Voxels.Count >= b.Voxels.Count && a.CharacterLevelIndex >= b.CharacterLevelIndex;
+    private static bool CanFight(CharacterVoxel a, CharacterVoxel b) => FightRule.Beats(a, b) || FightRule.Beats(b, a);
 
     private static bool AnyGroupTakeable(LevelManager level, int playerLevel)
     {

@@ -10,11 +10,14 @@ public class MainCharacter : Character
     public bool useCustomSpawnPoint;
     public Vector3 customSpawnPoint;
     private CharacterIdleUpgrade? _idleUpgradeAbility;
+    // The looks the shop sells; its own skin list beside the growth models of CharacterSkinAbility.
+    public CharacterSkin? _outfitSkinAbility;
 
     // The latest main character created in this game; kept when its scene goes.
     public static MainCharacter? Instance => Engine.HasCurrent ? Engine.Current.GetService<Slot>()?.Value : null;
 
     public CharacterIdleUpgrade? IdleUpgradeAbility => _idleUpgradeAbility;
+    public CharacterSkin? OutfitSkinAbility => _outfitSkinAbility;
 
     protected override void OnCreate()
     {

@@ -19,6 +19,9 @@ public class VoxelCollectible : Behaviour
     public const float PopDuration = 0.35f;
 
     public Collider? collider;
+    // The child holding the cubes, which the unlock pop swells; the colliders stay on the root, out of the pop,
+    // so their shapes keep their size.
+    public Transform? cubes;
     public GameObject? lockedBadge;
     public int minimulLevelToGet;
     public List<VoxelItem> voxels = new();
@@ -47,7 +50,7 @@ public class VoxelCollectible : Behaviour
         if (collider is not null) collider.IsTrigger = true;
         available = true;
         ShowLockedBadge(false);
-        Tween.PunchScale(Transform, new Vector3(PopPunch), PopDuration, 2, 0.5f);
+        if (cubes is not null && !cubes.IsDestroyed) Tween.PunchScale(cubes, new Vector3(PopPunch), PopDuration, 2, 0.5f);
     }
 
     private void ShowLockedBadge(bool show)

@@ -138,8 +138,10 @@ public class CharacterSplineFollower : CharacterAbility<CharacterBase>
 
     public Vector3 GetObjectSplineRelativePosition(Vector3 objectPosition)
     {
-        if (levelSpline is null) return Vector3.Zero;
-        var sample = levelSpline.Project(objectPosition);
+        // Gates ask at level start, before the follower itself has started: the level's path serves then.
+        var path = levelSpline ?? LevelManagerBase.Instance?.LevelSpline;
+        if (path is null) return Vector3.Zero;
+        var sample = path.Project(objectPosition);
         var c = sample.Position;
         var f = Flatten(sample.Forward);
         // A plain frame serves as the temporary object: the same inverse direction transform, nothing to destroy.

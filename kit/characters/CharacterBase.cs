@@ -28,7 +28,20 @@ public class CharacterBase : Behaviour
     // Looked up under the brain when the character starts.
     public CharacterInputs? CharacterInputs { get; private set; }
 
+    public CharacterDeath? DeathAbility { get; private set; }
+
+    public CharacterJump? JumpAbility { get; private set; }
+
+    public CharacterFall? FallAbility { get; private set; }
+
+    public CharacterStack? StackAbility { get; private set; }
+
+    // Floats score labels over the character (pickups, bought seconds).
+    public CharacterScoreFeedback? ScoreFeedbackAbility { get; private set; }
+
     public CharacterSplineFollower? SplineFollowerAbility { get; private set; }
+
+    public CharacterAirGravityModifier? AirGravityModifierAbility { get; private set; }
 
     public bool IsDead { get; set; }
 
@@ -72,7 +85,13 @@ public class CharacterBase : Behaviour
     {
         life = TotalLife;
         CharacterInputs = FindInBrain<CharacterInputs>();
+        DeathAbility = FindInBrain<CharacterDeath>();
+        JumpAbility = FindInBrain<CharacterJump>();
+        FallAbility = FindInBrain<CharacterFall>();
+        StackAbility = FindInBrain<CharacterStack>();
+        ScoreFeedbackAbility = FindInBrain<CharacterScoreFeedback>();
         SplineFollowerAbility = FindInBrain<CharacterSplineFollower>();
+        AirGravityModifierAbility = FindInBrain<CharacterAirGravityModifier>();
     }
 
     // First match under the brain, active objects only, depth first.
@@ -96,6 +115,8 @@ public class CharacterBase : Behaviour
         CharacterDeathEvent.Of(GameObject.Engine).Listeners?.Invoke(this);
         OnDeathInstance?.Invoke();
         IsDead = true;
+        // The ragdoll and the death camera.
+        if (DeathAbility is { IsDestroyed: false } death) death.Character_NotifyDeath();
     }
 
     public void StartDancing()

@@ -93,18 +93,26 @@ public class GameManagerBase : Singleton<GameManagerBase>
     public virtual void LevelSuccess(int thisLevelStars)
     {
         IsLevelStarted = false;
-        var stars = KitSave.LoadIntList(SaveReferences.LevelsStars);
-        int level = KitSave.LoadInt(SaveReferences.CurrentLevel, 1);
-        int highest = KitSave.LoadInt(SaveReferences.HighestLevelCompleted, 1);
+        SaveProgress(thisLevelStars);
+        GameEnd();
+    }
 
-        if (stars.Count < level) stars.Add(thisLevelStars);
-        else if (stars[level - 1] < thisLevelStars) stars[level - 1] = thisLevelStars;
+    // The stars, the level and the two level marks of one win change together or not at all.
+    private static void SaveProgress(int thisLevelStars)
+    {
+        using var batch = KitSave.Batch();
+        var stars = KitSave.LoadIntList(SaveReferences.LevelsStars);
+        int level = KitSave.LoadLevel(SaveReferences.CurrentLevel);
+        int highest = KitSave.LoadLevel(SaveReferences.HighestLevelCompleted);
+
+        // Entry n - 1 is level n's best: levels never won before this one (a start past level 1) read 0.
+        while (stars.Count < level) stars.Add(0);
+        if (stars[level - 1] < thisLevelStars) stars[level - 1] = thisLevelStars;
 
         KitSave.SaveIntList(SaveReferences.LevelsStars, stars);
         KitSave.SaveInt(SaveReferences.CurrentLevel, level);
         KitSave.SaveInt(SaveReferences.HighestLevelCompleted, Math.Max(highest, level));
         KitSave.SaveInt(SaveReferences.LastLevelPlayed, level + 1);
-        GameEnd();
     }
 
     public virtual void UIManager_NotifyClickStartGame()
@@ -115,7 +123,7 @@ public class GameManagerBase : Singleton<GameManagerBase>
 
     public virtual void UIManager_NotifyClickNextLevel()
     {
-        int level = KitSave.LoadInt(SaveReferences.CurrentLevel, 1);
+        int level = KitSave.LoadLevel(SaveReferences.CurrentLevel);
         KitSave.SaveInt(SaveReferences.CurrentLevel, level + 1);
         GlobalManager.Instance?.RestartGame(false);
     }

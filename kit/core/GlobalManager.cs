@@ -52,7 +52,7 @@ public class GlobalManager : Singleton<GlobalManager>
         SceneManager.LoadScene(_uiScene, LoadSceneMode.Additive);
         GlobalInfos.LoadLevelSelection = false;
 
-        _currentLevelNumber = KitSave.LoadInt(SaveReferences.CurrentLevel, 1);
+        _currentLevelNumber = KitSave.LoadLevel(SaveReferences.CurrentLevel);
         _currentLevelSceneIndex = GetCurrentLevelIndex(_currentLevelNumber);
         _currentLevelSceneString = GetLevelIndexToSceneName(_currentLevelSceneIndex);
     }

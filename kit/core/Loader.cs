@@ -18,7 +18,7 @@ public class Loader : Behaviour
     {
         // Opened alone, the game scene reboots from scene 0 through its game manager: nothing to load here.
         if (SceneManager.SceneCount == 1) return;
-        int level = KitSave.LoadInt(SaveReferences.CurrentLevel, 1);
+        int level = KitSave.LoadLevel(SaveReferences.CurrentLevel);
         var global = GlobalManager.Instance;
         if (global is null) return;
         if (global.UseOstraKit) OstraKit.LevelStarted(level.ToString(CultureInfo.InvariantCulture));

@@ -1,6 +1,7 @@
 using System.Collections;
 using Platform.Core;
 using Platform.Logging;
+using Platform.Save;
 
 namespace TARVOSGameKit;
 
@@ -29,6 +30,10 @@ public class CurrencyManagerBase : Singleton<CurrencyManagerBase>
 
     private LevelManagerBase? _subscribedLevel;
     private Action? _onLevelComplete;
+    // From a win until its coins are paid, the save holds its writes: the progress, the stars and the coins of one
+    // level end reach the file together.
+    private SaveBatch _levelEndBatch;
+    private bool _holdingLevelEnd;
 
     public List<CurrencyCount> DefaultCurrencyCounts => _defaultCurrencyCounts;
     public List<CurrencyCount> OwnedCurrencyCounts => _ownedCurrencyCounts;
@@ -61,13 +66,30 @@ public class CurrencyManagerBase : Singleton<CurrencyManagerBase>
         if (_subscribedLevel is not null && !_subscribedLevel.IsDestroyed && _onLevelComplete is not null)
             _subscribedLevel.OnLevelComplete -= _onLevelComplete;
         _subscribedLevel = null;
+        ReleaseLevelEnd();
+    }
+
+    private void ReleaseLevelEnd()
+    {
+        if (!_holdingLevelEnd) return;
+        _holdingLevelEnd = false;
+        _levelEndBatch.Dispose();
     }
 
     private void LoadWallet()
     {
         var loaded = KitSave.LoadList<CurrencyCount>(SaveReferences.CurrencyCounts, Copy(_defaultCurrencyCounts));
+        bool negative = false;
+        foreach (var c in loaded)
+        {
+            if (c.Count >= 0) continue;
+            c.Count = 0;
+            negative = true;
+        }
+        // Warned after the save below, which would clear the key's warning.
         _ownedCurrencyCounts = loaded.Count == 0 ? Copy(_defaultCurrencyCounts) : loaded;
         KitSave.SaveList(SaveReferences.CurrencyCounts, _ownedCurrencyCounts);
+        if (negative) KitSave.Warn(SaveReferences.CurrencyCounts, "held a negative amount; counted it as 0");
     }
 
     private static List<CurrencyCount> Copy(List<CurrencyCount> source)
@@ -97,10 +119,13 @@ public class CurrencyManagerBase : Singleton<CurrencyManagerBase>
 
     public void UpdateCurrency(CurrencyCount currencyCount, bool updateValuesOnUI)
     {
+        // The change and the reload's save are one write.
+        using var batch = KitSave.Batch();
         foreach (var owned in _ownedCurrencyCounts)
         {
             if (owned.CurrencyType != currencyCount.CurrencyType) continue;
-            owned.Count = Math.Max(0, owned.Count + currencyCount.Count);
+            // Saturates: a wallet near the integer limit stays there rather than wrap to a negative and reset.
+            owned.Count = (int)Math.Clamp((long)owned.Count + currencyCount.Count, 0, int.MaxValue);
             if (debugLogTransactions)
             {
                 string type = owned.CurrencyType.ToString();
@@ -155,13 +180,19 @@ public class CurrencyManagerBase : Singleton<CurrencyManagerBase>
 
     private void OnLevelComplete()
     {
+        if (!_holdingLevelEnd)
+        {
+            _levelEndBatch = KitSave.Batch();
+            _holdingLevelEnd = true;
+        }
         if (waitingScore != 0) _score = waitingScore;
         DisplayEndLevelScore(currentScoreMultiplier);
     }
 
     public void DisplayEndLevelScore(float multiplier)
     {
-        _endScore = (int)MathF.Ceiling(_score * multiplier);
+        double end = Math.Ceiling((double)_score * multiplier);
+        _endScore = double.IsNaN(end) ? 0 : (int)Math.Clamp(end, int.MinValue, int.MaxValue);
         StartRoutine(DisplayLater(multiplier));
     }
 
@@ -169,5 +200,6 @@ public class CurrencyManagerBase : Singleton<CurrencyManagerBase>
     {
         yield return Wait.Seconds(EndScoreDisplayDelay);
         UIManagerBase.Instance?.GameManager_DisplayEndLevelScore(_score, _endScore, multiplier, wrongsScore);
+        ReleaseLevelEnd();
     }
 }

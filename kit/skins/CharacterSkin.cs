@@ -15,12 +15,14 @@ public class CharacterSkin : CharacterAbility<CharacterBase>
         public SkinItem_Material? SkinItem_Material;
         public int IndexToUse;
         public bool IsShopItem;
-        // The shop's item record comes with the shop.
+        public ShopItem? ShopItem;
     }
 
     public int currentSkinIndex;
     public int defaultSkinIndex;
     public int debugSkinIndex;
+    // Off for a list that is not a choice of the player's (a character's growth models): start from the default.
+    public bool useSavedSelection = true;
 
     public List<CharacterSkinItem> CharacterSkinItems { get; set; } = new();
 
@@ -29,7 +31,7 @@ public class CharacterSkin : CharacterAbility<CharacterBase>
     protected override void OnStart()
     {
         base.OnStart();
-        int index = KitSave.LoadInt(SaveReferences.SelectedSkinIndex, defaultSkinIndex);
+        int index = useSavedSelection ? KitSave.LoadInt(SaveReferences.SelectedSkinIndex, defaultSkinIndex) : defaultSkinIndex;
         currentSkinIndex = index;
         SetCharacterSkin(index, false);
     }
@@ -50,7 +52,8 @@ public class CharacterSkin : CharacterAbility<CharacterBase>
         }
         // The debug path works before the owner is known.
         var character = debug ? GetComponentInParent<CharacterBase>() : Owner;
-        if (character is not null && character.UseBody && character.Body is not null) character.Body.Model = item.Model;
+        // An item that only varies the material keeps the body's model.
+        if (item.Model is not null && character is not null && character.UseBody && character.Body is not null) character.Body.Model = item.Model;
         if (item.UseCustomMaterial) item.SkinItem_Material?.HardComputeSkin(item.IndexToUse);
     }
 

@@ -56,7 +56,7 @@ public abstract class SkinItem : Behaviour
     protected override void OnStart()
     {
         if (!changeSkinAtStart) return;
-        currentLevel = KitSave.LoadInt(SaveReferences.CurrentLevel, 1);
+        currentLevel = KitSave.LoadLevel(SaveReferences.CurrentLevel);
         newChangeSkinType = changeSkinType;
         GetItemsList();
         SelectObjectToChange();

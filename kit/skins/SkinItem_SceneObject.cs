@@ -19,7 +19,7 @@ public class SkinItem_SceneObject : SkinItem
 
     // Objects are picked at start whatever changeSkinAtStart says.
     protected override void OnStart() =>
-        ComputeSkin(changeSkinType, KitSave.LoadInt(SaveReferences.CurrentLevel, 1), false);
+        ComputeSkin(changeSkinType, KitSave.LoadLevel(SaveReferences.CurrentLevel), false);
 
     protected override void GetItemsList()
     {

@@ -132,7 +132,7 @@ public class UIManagerBase : Singleton<UIManagerBase>
 
     public void GameManager_DisplayEndLevelScore(int scoreBeforeMultiplier, int scoreAfterMultiplier, float multiplier, int wrongsScore)
     {
-        LevelCurrencyWon = scoreAfterMultiplier - wrongsScore;
+        LevelCurrencyWon = (int)Math.Clamp((long)scoreAfterMultiplier - wrongsScore, int.MinValue, int.MaxValue);
         CurrencyManagerBase.Instance?.UpdateCurrency(new CurrencyCount(ShopCurrencyType.Coin, LevelCurrencyWon), false);
         _uiScreens.UIScreen_HUD?.DisplayEndLevelScore(scoreBeforeMultiplier, scoreAfterMultiplier, multiplier, scoreAfterMultiplier - wrongsScore);
     }

@@ -178,15 +178,21 @@ public sealed unsafe class SceneRenderer : IRenderer, IDisposable
             Equator = RlMath.Rgb(s.AmbientEquator) * amb,
             Ground = RlMath.Rgb(s.AmbientGround) * amb,
             Eye = eye,
-            FogColor = RlMath.Rgb(s.FogColor),
+            FogColor = RlMath.Rgb(s.Skybox is { } sky ? sky.GetColor(RenderSettings.SkyBottomColor) : s.FogColor),
             FogRange = new Vector3(s.FogStart, s.FogEnd, s.Fog ? 1f : 0f),
         };
     }
 
     private static void Clear(RenderSettings settings, Color color)
     {
+        Color? gradientTop = settings.BackgroundTopColor;
+        if (settings.Skybox is { } sky)
+        {
+            color = sky.GetColor(RenderSettings.SkyBottomColor);
+            gradientTop = sky.GetColor(RenderSettings.SkyTopColor);
+        }
         RL.Raylib.ClearBackground(RlMath.ToRaylib(color));
-        if (settings.BackgroundTopColor is { } top)
+        if (gradientTop is { } top)
         {
             int w = RL.Rlgl.GetFramebufferWidth(), h = RL.Rlgl.GetFramebufferHeight();
             RL.Raylib.DrawRectangleGradientV(0, 0, w, h, RlMath.ToRaylib(top), RlMath.ToRaylib(color));

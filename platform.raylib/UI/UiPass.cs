@@ -20,6 +20,7 @@ public sealed class UiPass : IRaylibPass, IDisposable
 {
     private readonly FontCache _fonts;
     private readonly BlurEffect _blur = new();
+    private readonly UiTextures _textures = new();
     private int _screenW, _screenH;
     private bool _scissorOn;
     private MRect _scissor;
@@ -102,8 +103,24 @@ public sealed class UiPass : IRaylibPass, IDisposable
         else ApplyClip(rt);
 
         float scale = Begin(rt);
-        SpriteDrawer.Draw(image, new Rectangle(0, 0, r.Width, r.Height), scale, ToRaylib(image.Color, alpha));
+        if (image.Texture is Platform.Rendering.Texture2D picture) DrawPicture(picture, image, r, ToRaylib(image.Color, alpha));
+        else SpriteDrawer.Draw(image, new Rectangle(0, 0, r.Width, r.Height), scale, ToRaylib(image.Color, alpha));
         Rlgl.PopMatrix();
+    }
+
+    // In the rect's Y-down box, fitted and centred when the image keeps its aspect. The picture's rows run bottom
+    // first, so the source is read upside down.
+    private void DrawPicture(Platform.Rendering.Texture2D picture, UiImage image, MRect r, Color tint)
+    {
+        var gpu = _textures.Get(picture);
+        var dest = new Rectangle(0, 0, r.Width, r.Height);
+        if (image.PreserveAspect)
+        {
+            float k = MathF.Min(r.Width / picture.Width, r.Height / picture.Height);
+            float w = picture.Width * k, h = picture.Height * k;
+            dest = new Rectangle((r.Width - w) * 0.5f, (r.Height - h) * 0.5f, w, h);
+        }
+        DrawTexturePro(gpu, new Rectangle(0, 0, picture.Width, -picture.Height), dest, Vector2.Zero, 0f, tint);
     }
 
     private void DrawText(Text text, RectTransform rt, float alpha)
@@ -227,5 +244,6 @@ public sealed class UiPass : IRaylibPass, IDisposable
     {
         _blur.Dispose();
         _fonts.Dispose();
+        _textures.Dispose();
     }
 }

@@ -18,13 +18,23 @@ public static class DisplayProbe
     public static bool Found(string? display) =>
         !OperatingSystem.IsLinux() || (!string.IsNullOrEmpty(display) && CanOpenX11(display));
 
+    // A busy X server may refuse a connection when many clients knock at once: asked again after a moment before
+    // the run is called display-less.
+    private const int Attempts = 3;
+    private const int RetryMilliseconds = 250;
+
     // Without the X library there is no X window either. The library stays loaded: the window library loads it again.
     private static bool CanOpenX11(string name)
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)
             || !NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open)
             || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close)) return false;
-        return Probe(open, close, name);
+        for (int i = 0; i < Attempts; i++)
+        {
+            if (Probe(open, close, name)) return true;
+            if (i + 1 < Attempts) Thread.Sleep(RetryMilliseconds);
+        }
+        return false;
     }
 
     private static unsafe bool Probe(IntPtr open, IntPtr close, string name)

@@ -130,6 +130,8 @@ public sealed class WindowHost : GameHost
         if (fitted.X is { } x && fitted.Y is { } y) RL.Raylib.SetWindowPosition(x, y);
         else if (fitted != saved) RL.Raylib.SetWindowPosition(mx + (mw - fitted.Width) / 2, my + (mh - fitted.Height) / 2);
         _windowedSize = (fitted.Width, fitted.Height);
+        // Kept for a run that starts in fullscreen and ends there: its file keeps the windowed place.
+        if (fitted.X is { } px && fitted.Y is { } py) _windowedPlace = (px, py);
         if (fitted == saved || _options.SettingsPath is not { } path) return;
         Log.Warning($"Window settings '{path}' did not fit the {mw}x{mh} monitor ({Describe(saved)}); now {Describe(fitted)}.");
         fitted.Save(path);

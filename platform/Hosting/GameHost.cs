@@ -18,6 +18,7 @@ public abstract class GameHost : IDisposable
     {
         Engine = new Engine(catalog, logger);
         Engine.SetService<IScreenProjector>(new MainCameraProjector(Engine));
+        Engine.SetService(Stats);
     }
 
     public Engine Engine { get; }

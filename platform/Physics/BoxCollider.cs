@@ -39,6 +39,26 @@ public sealed class BoxCollider : PhysicsCollider
         else AddPlaced(into, new BoxShape(size), at, rotation);
     }
 
+    internal override bool TryResize(Vector3 scale)
+    {
+        if (Shapes.Count != 1) return false;
+        var size = Vector3.Max(Abs(_size * scale), new Vector3(1e-4f));
+        var at = _center * scale;
+        bool centred = IsIdentity(at, Quaternion.Identity);
+        switch (Shapes[0])
+        {
+            case ColliderBoxShape box when centred:
+                box.Size = size;
+                return true;
+            case ColliderOffsetShape { OriginalShape: BoxShape inner } placed when !centred:
+                inner.Size = size;
+                placed.Translation = at;
+                return true;
+            default:
+                return false;
+        }
+    }
+
     /// <summary>
     /// Each face maps to [0,1]² as seen from outside with +Y up (top and bottom faces: +X right, +Z up on top,
     /// -Z up below): u grows to the viewer's right, v upwards.

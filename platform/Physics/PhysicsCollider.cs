@@ -73,6 +73,12 @@ public abstract class PhysicsCollider : Collider
     /// <summary>Adds this collider's shapes, placed at <paramref name="offset"/>/<paramref name="rotation"/> in body space.</summary>
     internal abstract void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation, bool allowTriangles);
 
+    /// <summary>
+    /// Gives a static collider's built shapes the size they have at <paramref name="scale"/> without making new ones
+    /// (a pulsing or popping object would otherwise make new shapes every step); false when only a rebuild will do.
+    /// </summary>
+    internal virtual bool TryResize(Vector3 scale) => false;
+
     /// <summary>Texture coordinate at a world point on <paramref name="shape"/>.</summary>
     internal virtual Vector2 TextureCoordAt(RigidBodyShape shape, Vector3 worldPoint) => Vector2.Zero;
 

@@ -189,11 +189,16 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
             var t = c.Transform;
             if (!t.HasChanged) continue;
             t.HasChanged = false;
-            if (t.LossyScale != c.BuiltScale)
+            var scale = t.LossyScale;
+            if (scale != c.BuiltScale)
             {
-                Rebuild(c);
-                i--; // the rebuilt collider was swapped out of this slot
-                continue;
+                if (!c.TryResize(scale))
+                {
+                    Rebuild(c);
+                    i--; // the rebuilt collider was swapped out of this slot
+                    continue;
+                }
+                c.BuiltScale = scale;
             }
             var body = c.Body!;
             body.Position = t.Position;
@@ -221,8 +226,9 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
             if (!t.HasChanged) continue;
             t.HasChanged = false;
             var rb = _bodies[i];
-            if (rb.HasWrittenPose && t.LocalPosition == rb.WrittenPosition && t.LocalRotation == rb.WrittenRotation) continue;
             var body = rb.Body!;
+            if (rb.HasWrittenPose && t.LocalPosition == rb.WrittenPosition && t.LocalRotation == rb.WrittenRotation
+                && !ParentMovedKinematic(rb, body, t)) continue;
             if (rb.IsKinematic)
             {
                 rb.TargetPosition = t.Position;
@@ -283,12 +289,21 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
             var body = active[i];
             if (body.Tag is not Rigidbody rb) continue;
             _bodyStamps[rb.Index] = _stepIndex;
-            if (!rb.FollowingTarget) WritePose(rb, body);
+            if (!rb.FollowingTarget && !StillKinematic(rb, body)) WritePose(rb, body);
         }
 
         for (int i = 0; i < _following.Count; i++) _following[i].FollowingTarget = false;
         _following.Clear();
     }
+
+    // Nothing moved it in the step: its transform (perhaps carried on by a parent) is the one to keep.
+    private static bool StillKinematic(Rigidbody rb, RigidBody body) =>
+        rb.IsKinematic && body.Velocity == JVector.Zero && body.AngularVelocity == JVector.Zero;
+
+    // A kinematic body keeps its place under its parent: when the parent moved, the local pose is the same but the
+    // world pose is not, and the body goes there (a dynamic body under a parent goes its own way).
+    private static bool ParentMovedKinematic(Rigidbody rb, RigidBody body, Transform t) =>
+        rb.IsKinematic && t.Parent is not null && (t.Position != (Vector3)body.Position || t.Rotation != (Quaternion)body.Orientation);
 
     private static void WritePose(Rigidbody rb, RigidBody body)
     {

@@ -47,4 +47,24 @@ public sealed class SphereCollider : PhysicsCollider
         if (at.LengthSquared() < 1e-12f) into.Add(new ColliderSphereShape(this, r));
         else AddPlaced(into, new SphereShape(r), at, Quaternion.Identity);
     }
+
+    internal override bool TryResize(Vector3 scale)
+    {
+        if (Shapes.Count != 1) return false;
+        float r = MathF.Max(_radius * MaxComponent(scale), 1e-4f);
+        var at = _center * scale;
+        bool centred = at.LengthSquared() < 1e-12f;
+        switch (Shapes[0])
+        {
+            case ColliderSphereShape sphere when centred:
+                sphere.Radius = r;
+                return true;
+            case ColliderOffsetShape { OriginalShape: SphereShape inner } placed when !centred:
+                inner.Radius = r;
+                placed.Translation = at;
+                return true;
+            default:
+                return false;
+        }
+    }
 }

@@ -23,6 +23,15 @@ public sealed class RenderSettings
     /// <summary>When set, cameras that clear to the background fade from it at the bottom to this at the top.</summary>
     public Color? BackgroundTopColor { get; set; }
 
+    public const string SkyBottomColor = "_Color1", SkyTopColor = "_Color3";
+
+    /// <summary>
+    /// When set, the sky: cameras that clear to the background fade from its "_Color1" at the bottom to its
+    /// "_Color3" at the top instead, and fog takes its bottom colour so the far ground still melts into the horizon.
+    /// A material, so its colours animate like any other's and outlive a scene.
+    /// </summary>
+    public Material? Skybox { get; set; }
+
     public bool Fog { get; set; }
 
     public Color FogColor { get; set; } = new(0.75f, 0.85f, 0.95f);

@@ -48,7 +48,7 @@ public sealed class Texture2D
         return t;
     }
 
-    /// <summary>Reads a PNG file; null (with an error logged) when it cannot be read.</summary>
+    /// <summary>Reads a PNG file; null (with one error naming the file) when it cannot be read.</summary>
     public static Texture2D? LoadPng(string path)
     {
         if (!File.Exists(path))
@@ -56,7 +56,17 @@ public sealed class Texture2D
             Logging.Log.Error($"Texture file '{path}' does not exist.");
             return null;
         }
-        var t = PngDecoder.Decode(File.ReadAllBytes(path), out string? error);
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logging.Log.Error($"Texture file '{path}' cannot be read: {e.Message}");
+            return null;
+        }
+        var t = ImageDecoder.Decode(bytes, out string? error);
         if (t is null) Logging.Log.Error($"Texture file '{path}' is not a readable PNG: {error}");
         else t.Name = Path.GetFileNameWithoutExtension(path);
         return t;

@@ -30,24 +30,44 @@ internal static class SaveFormat
     }
 
     // Anything but a well-formed file of a version we know is unreadable: a newer game's save
-    // included, so that it is kept aside rather than overwritten.
+    // included, so that it is kept aside rather than overwritten. A byte-order mark is allowed.
     public static bool TryParse(byte[] bytes, Dictionary<string, JsonElement> into, out string problem)
     {
         into.Clear();
-        if (bytes.Length == 0)
+        try
+        {
+            if (Parse(bytes, into, out problem))
+                return true;
+        }
+        catch (Exception e)
+        {
+            // Whatever the parser throws, the file is what is wrong: it must never stop the boot.
+            problem = "it cannot be read: " + SaveText.OneLine(e.Message);
+        }
+        into.Clear();
+        return false;
+    }
+
+    private static bool Parse(byte[] bytes, Dictionary<string, JsonElement> into, out string problem)
+    {
+        var body = SafeFile.SkipByteOrderMark(bytes);
+        if (body.Length == 0)
         {
             problem = "the file is empty";
             return false;
         }
+        // The parser checks UTF-8 only where it decodes, as late as a key's first use: check it all up front.
+        if (!SafeFile.TryDecodeUtf8(body, out _, out problem))
+            return false;
 
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes);
+            document = JsonDocument.Parse(body.ToArray());
         }
         catch (JsonException e)
         {
-            problem = "it is not valid JSON: " + e.Message;
+            problem = "it is not valid JSON at line " + ((e.LineNumber ?? 0) + 1) + ", byte " + ((e.BytePositionInLine ?? 0) + 1);
             return false;
         }
 
@@ -78,6 +98,9 @@ internal static class SaveFormat
             foreach (var property in values.EnumerateObject())
                 into[property.Name] = property.Value.Clone();
         }
+        // Escapes are decoded only when a value is used or written back (a lone "\ud800" throws then): write it
+        // all back once now, so that whatever was read can be saved again.
+        Serialize(into);
         problem = "";
         return true;
     }

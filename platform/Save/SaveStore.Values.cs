@@ -23,6 +23,28 @@ public sealed partial class SaveStore
         }
     }
 
+    // A value outside min..max (a level number of 0, say) reads as the nearest bound it passed, with one warning.
+    public int GetInt(string key, int fallback, int min, int max)
+    {
+        int v = GetInt(key, fallback);
+        if (v >= min && v <= max)
+            return v;
+        int kept = v < min ? min : max;
+        lock (_gate)
+            Warn(key, $"holds {v}, outside {min} to {max}; using {kept}");
+        return kept;
+    }
+
+    // One warning per key about what it holds, until the key is saved again.
+    public void Warn(string key, string problem)
+    {
+        lock (_gate)
+        {
+            if (_warnedKeys.Add(key))
+                Log.Warning($"Save key '{SaveText.OneLine(key)}' {problem}");
+        }
+    }
+
     public bool GetBool(string key, bool fallback = false)
     {
         lock (_gate)
@@ -96,17 +118,30 @@ public sealed partial class SaveStore
             string expected = $"a list of {typeof(T).Name}";
             if (e.ValueKind != JsonValueKind.Array)
                 return WrongType(key, e, expected, CopyOf(fallback));
+            List<T>? list = null;
             try
             {
-                var list = e.Deserialize<List<T>>(JsonOptions);
-                if (list != null)
-                    return list;
+                list = e.Deserialize<List<T>>(JsonOptions);
             }
-            catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
+            catch (Exception)
             {
                 // Data read from disk is checked here, at the only place its shape is known.
             }
-            return WrongType(key, e, expected, CopyOf(fallback));
+            if (list == null)
+                return WrongType(key, e, expected, CopyOf(fallback));
+            // A null record is no record: callers walk the list and read its fields.
+            int nulls = 0;
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                if (list[i] is null)
+                {
+                    list.RemoveAt(i);
+                    nulls++;
+                }
+            }
+            if (nulls > 0)
+                Warn(key, nulls == 1 ? "holds a null entry; skipped it" : $"holds {nulls} null entries; skipped them");
+            return list;
         }
     }
 
@@ -134,15 +169,14 @@ public sealed partial class SaveStore
 
     private T WrongType<T>(string key, JsonElement found, string expected, T fallback)
     {
-        if (_warnedKeys.Add(key))
-            Log.Warning($"Save key '{key}' holds {Describe(found)}, not {expected}; using the default");
+        Warn(key, $"holds {Describe(found)}, not {expected}; using the default");
         return fallback;
     }
 
     private static string Describe(JsonElement e) => e.ValueKind switch
     {
         JsonValueKind.String => "a string",
-        JsonValueKind.Number => "the number " + e.GetRawText(),
+        JsonValueKind.Number => "the number " + Shortened(e.GetRawText()),
         JsonValueKind.True or JsonValueKind.False => "a bool",
         JsonValueKind.Array => "a list",
         JsonValueKind.Object => "an object",
@@ -157,4 +191,7 @@ public sealed partial class SaveStore
                 list.Add(source[i]);
         return list;
     }
+
+    // A number in JSON may be any length: quote enough of it to recognise.
+    private static string Shortened(string raw) => raw.Length <= 24 ? raw : raw[..24] + "...";
 }

@@ -4,7 +4,9 @@ using Platform.Logging;
 namespace Platform.Save;
 
 // Typed key-value progress in one JSON file. Values are read once at open and served from memory;
-// every change rewrites the whole (small) file at once through a flushed temp file and an atomic swap.
+// every change (or every batch of changes) rewrites the whole (small) file at once through a flushed temp file
+// and an atomic swap. A save that cannot be read is set aside and the backup (or the defaults) used; a save that
+// is not a regular file is left alone and the session plays unsaved.
 //
 // Only one store may write a folder. A second instance (another process, or another store on the
 // same folder) cannot take the lock file: it warns once, reads the values and plays on without ever
@@ -20,10 +22,12 @@ public sealed partial class SaveStore : IDisposable
     private FileStream? _lock;
     private bool _writeFailing;
     private bool _disposed;
+    private int _batchDepth;
+    private bool _batchChanged;
 
-    private SaveStore(string folder)
+    private SaveStore(string folder, ISaveFileSystem fs)
     {
-        _files = new SaveFiles(folder);
+        _files = new SaveFiles(folder, fs);
     }
 
     public string Folder => _files.Folder;
@@ -34,9 +38,10 @@ public sealed partial class SaveStore : IDisposable
 
     internal SaveFiles Files => _files;
 
-    public static SaveStore Open(string folder)
+    // The file system is the disk unless a test puts its own in between.
+    public static SaveStore Open(string folder, ISaveFileSystem? fileSystem = null)
     {
-        var store = new SaveStore(Path.GetFullPath(folder));
+        var store = new SaveStore(Path.GetFullPath(folder), fileSystem ?? DiskSaveFileSystem.Instance);
         store.OpenFolder();
         return store;
     }
@@ -45,7 +50,7 @@ public sealed partial class SaveStore : IDisposable
     // Files moved aside as corrupt are kept. Refuses while another instance holds the folder.
     public static bool Reset(string folder)
     {
-        var files = new SaveFiles(Path.GetFullPath(folder));
+        var files = new SaveFiles(Path.GetFullPath(folder), DiskSaveFileSystem.Instance);
         if (!Directory.Exists(files.Folder))
             return true;
         var outcome = SaveLock.TryAcquire(files.LockPath, out var held, out string error);
@@ -58,13 +63,14 @@ public sealed partial class SaveStore : IDisposable
         {
             try
             {
-                File.Delete(files.SavePath);
+                // The backup first: a crash between the two leaves the old save, never the older backup alone.
                 File.Delete(files.BackupPath);
+                File.Delete(files.SavePath);
                 File.Delete(files.TempPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"Could not reset the save in {files.Folder}: {e.Message}");
+                Log.Error($"Could not reset the save in {files.Folder}: {SaveText.OneLine(e.Message)}");
                 return false;
             }
         }
@@ -79,11 +85,11 @@ public sealed partial class SaveStore : IDisposable
         string? openError = null;
         try
         {
-            Directory.CreateDirectory(_files.Folder);
+            _files.CreateFolder();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            openError = e.Message;
+            openError = SaveText.OneLine(e.Message);
         }
 
         if (openError == null)
@@ -126,16 +132,23 @@ public sealed partial class SaveStore : IDisposable
 
     private ReadOutcome ReadChecked(string path, Dictionary<string, JsonElement> into)
     {
-        var outcome = SaveFiles.Read(path, into, out string problem);
-        if (outcome != ReadOutcome.Unreadable)
+        var outcome = _files.Read(path, into, out string problem);
+        if (outcome is ReadOutcome.Missing or ReadOutcome.Loaded)
             return outcome;
+
+        if (outcome == ReadOutcome.NotAFile)
+        {
+            Log.Error($"Save file {path} is left as it is: {problem}. Progress will not be saved this session");
+            ReleaseLock();
+            return outcome;
+        }
 
         if (_lock == null)
         {
             Log.Warning($"Save file {path} could not be read ({problem}); left as it is");
             return outcome;
         }
-        string? movedTo = SaveFiles.MoveAside(path, DateTime.UtcNow, out string moveError);
+        string? movedTo = _files.MoveAside(path, DateTime.UtcNow, out string moveError);
         if (movedTo != null)
         {
             Log.Warning($"Save file {path} could not be read ({problem}); moved it to {movedTo}");
@@ -152,7 +165,7 @@ public sealed partial class SaveStore : IDisposable
         lock (_gate)
         {
             if (_values.Remove(key))
-                Persist();
+                Changed();
         }
     }
 
@@ -161,7 +174,35 @@ public sealed partial class SaveStore : IDisposable
         lock (_gate)
         {
             _values.Clear();
-            Persist();
+            _warnedKeys.Clear();
+            Changed();
+        }
+    }
+
+    // Changes made until the batch is disposed are written together, in one atomic file write: one player action
+    // that changes several keys (a purchase: the wallet and the upgrade) is saved whole or not at all.
+    // Batches nest; the outermost one writes.
+    public SaveBatch Batch()
+    {
+        lock (_gate)
+        {
+            _batchDepth++;
+            return new SaveBatch(this);
+        }
+    }
+
+    internal void EndBatch()
+    {
+        lock (_gate)
+        {
+            if (_batchDepth == 0)
+                return;
+            _batchDepth--;
+            if (_batchDepth == 0 && _batchChanged)
+            {
+                _batchChanged = false;
+                Persist();
+            }
         }
     }
 
@@ -169,6 +210,12 @@ public sealed partial class SaveStore : IDisposable
     {
         lock (_gate)
         {
+            if (_batchChanged)
+            {
+                _batchDepth = 0;
+                _batchChanged = false;
+                Persist();
+            }
             _disposed = true;
             ReleaseLock();
         }
@@ -180,8 +227,16 @@ public sealed partial class SaveStore : IDisposable
         {
             _values[key] = value;
             _warnedKeys.Remove(key);
-            Persist();
+            Changed();
         }
+    }
+
+    private void Changed()
+    {
+        if (_batchDepth > 0)
+            _batchChanged = true;
+        else
+            Persist();
     }
 
     // Failures log once; later ones stay quiet until a write succeeds again.
@@ -194,7 +249,12 @@ public sealed partial class SaveStore : IDisposable
         }
         if (_lock == null)
             return;
-        if (_files.TryWrite(SaveFormat.Serialize(_values), out string error))
+        byte[] bytes = SaveFormat.Serialize(_values);
+        // A file past the read limit would be set aside at the next boot: keep the last one that can be read.
+        string? error = bytes.Length > SaveFiles.MaxBytes
+            ? $"the save would be {bytes.Length} bytes, more than the {SaveFiles.MaxBytes} a save may hold"
+            : null;
+        if (error == null && _files.TryWrite(bytes, out error))
         {
             if (_writeFailing)
                 Log.Info($"Saving to {_files.SavePath} works again");

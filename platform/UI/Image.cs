@@ -3,7 +3,7 @@ using Platform.Tweens;
 
 namespace Platform.UI;
 
-/// <summary>A procedural sprite with a colour and an optional fill. Textured images will add a texture slot here.</summary>
+/// <summary>A procedural sprite, or a picture, with a colour and an optional fill.</summary>
 public sealed class Image : Graphic, IFillTweenTarget
 {
     private float _fillAmount = 1f;
@@ -32,7 +32,7 @@ public sealed class Image : Graphic, IFillTweenTarget
         set => _fillAmount = MathUtil.Clamp01(value);
     }
 
-    // Reserved for textured images once the rendering model has textures: when set, the backend
-    // draws the texture in the rect instead of the shape.
+    // A picture (the rendering model's texture; this layer does not name it): when set, the backend draws it in the
+    // rect, tinted by the colour, instead of the shape.
     public object? Texture { get; set; }
 }

@@ -6,11 +6,12 @@ using Platform.Core;
 namespace Platform.UI;
 
 /// <summary>
-/// A vertical list over an observable collection: one object per item made by <see cref="ItemBuilder"/> under the
-/// list's content, kept in step with adds, removes, moves and resets, scrolled by dragging or the wheel.
-/// Put it on an object with a raycast target; it clips its items with a <see cref="RectMask"/>.
+/// A vertical list (or a grid of <see cref="Columns"/> per row) over an observable collection: one object per item
+/// made by <see cref="ItemBuilder"/> under the list's content, kept in step with adds, removes, moves and resets,
+/// scrolled by dragging or the wheel. Put it on an object with a raycast target; it clips its items with a
+/// <see cref="RectMask"/>.
 /// </summary>
-public sealed class ListView<T> : Behaviour, IDragHandler, IScrollHandler
+public class ListView<T> : Behaviour, IDragHandler, IScrollHandler
 {
     private readonly List<GameObject> _items = new();
     private ObservableCollection<T>? _source;
@@ -25,6 +26,17 @@ public sealed class ListView<T> : Behaviour, IDragHandler, IScrollHandler
     public float Padding { get; set; } = 16f;
     public float WheelStep { get; set; } = 80f;
 
+    /// <summary>Items side by side in a row; 1 is a plain list.</summary>
+    public int Columns
+    {
+        get => _columns;
+        set => _columns = Math.Max(1, value);
+    }
+
+    private int _columns = 1;
+
+    private int Rows => (_items.Count + _columns - 1) / _columns;
+
     public IReadOnlyList<GameObject> ItemObjects => _items;
 
     /// <summary>Canvas units scrolled down from the top, 0..<see cref="MaxScroll"/>.</summary>
@@ -34,7 +46,7 @@ public sealed class ListView<T> : Behaviour, IDragHandler, IScrollHandler
         set => _scroll = Math.Clamp(value, 0f, MaxScroll);
     }
 
-    public float ContentHeight => _items.Count == 0 ? 0f : Padding * 2f + _items.Count * ItemHeight + (_items.Count - 1) * Spacing;
+    public float ContentHeight => _items.Count == 0 ? 0f : Padding * 2f + Rows * ItemHeight + (Rows - 1) * Spacing;
 
     public float MaxScroll
     {
@@ -113,6 +125,9 @@ public sealed class ListView<T> : Behaviour, IDragHandler, IScrollHandler
         Arrange();
     }
 
+    /// <summary>Makes every item's object again, as after a change of how items are made.</summary>
+    public void Refresh() => Rebuild();
+
     private void Rebuild()
     {
         for (int i = _items.Count - 1; i >= 0; i--) RemoveAt(i);
@@ -134,10 +149,13 @@ public sealed class ListView<T> : Behaviour, IDragHandler, IScrollHandler
         return _content.Transform;
     }
 
+    /// <summary>Makes the object of the item at <paramref name="index"/>; null makes none. The default asks <see cref="ItemBuilder"/>.</summary>
+    protected virtual GameObject? CreateItem(int index, T item, Transform parent) => ItemBuilder?.Invoke(item, parent);
+
     private void Insert(int index, T item)
     {
-        if (ItemBuilder is null) return;
-        var go = ItemBuilder(item, Content());
+        var go = CreateItem(Math.Clamp(index, 0, _items.Count), item, Content());
+        if (go is null) return;
         if (go.GetComponent<RectTransform>() is null) go.AddComponent<RectTransform>();
         if (go.Transform.Parent != Content()) go.Transform.SetParent(Content(), false);
         _items.Insert(Math.Clamp(index, 0, _items.Count), go);
@@ -153,18 +171,23 @@ public sealed class ListView<T> : Behaviour, IDragHandler, IScrollHandler
         EngineObject.Destroy(go);
     }
 
-    /// <summary>Places the item objects from the top, shifted by the scroll.</summary>
+    /// <summary>Places the item objects from the top, row by row, shifted by the scroll.</summary>
     public void Arrange()
     {
+        // Column c is anchored to its share c/C..(c+1)/C of the width and narrowed by k, so that every item is as
+        // wide as the others with Padding at the sides and Spacing between columns, whatever the list's width.
+        float share = 1f / _columns;
+        float k = (2f * Padding + (_columns - 1) * Spacing) / _columns;
         for (int i = 0; i < _items.Count; i++)
         {
             var rt = _items[i].GetComponent<RectTransform>();
             if (rt is null) continue;
-            rt.AnchorMin = new Vector2(0f, 1f);
-            rt.AnchorMax = new Vector2(1f, 1f);
+            int row = i / _columns, col = i % _columns;
+            rt.AnchorMin = new Vector2(col * share, 1f);
+            rt.AnchorMax = new Vector2((col + 1) * share, 1f);
             rt.Pivot = new Vector2(0.5f, 1f);
-            rt.SizeDelta = new Vector2(-2f * Padding, ItemHeight);
-            rt.AnchoredPosition = new Vector2(0f, -(Padding + i * (ItemHeight + Spacing)) + _scroll);
+            rt.SizeDelta = new Vector2(-k, ItemHeight);
+            rt.AnchoredPosition = new Vector2(Padding - k * 0.5f + col * (Spacing - k), -(Padding + row * (ItemHeight + Spacing)) + _scroll);
         }
     }
 }

@@ -99,6 +99,8 @@ public class AutoplayTests
             Assert.Equal(i + 1, levels[i].GetProperty("level").GetInt32());
             Assert.Equal(1, levels[i].GetProperty("attempt").GetInt32());
             Assert.Equal("won", levels[i].GetProperty("result").GetString());
+            // Measured after the level's first seconds, which a won level outlasts.
+            Assert.True(levels[i].GetProperty("allocatedBytesPerFrame").GetDouble() >= 0);
         }
         // Coins earned on level 1 stay in the wallet: the bot was told not to shop.
         Assert.Equal(0, root.GetProperty("purchases").GetInt32());
@@ -119,6 +121,7 @@ public class AutoplayTests
             var json = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
             json.Remove("frameMs");
             json.Remove("allocatedBytesPerFrame");
+            foreach (var level in json["levels"]!.AsArray()) Assert.True(level!.AsObject().Remove("allocatedBytesPerFrame"));
             return json;
         }
         var runs = new[] { Task.Run(Run), Task.Run(Run) };

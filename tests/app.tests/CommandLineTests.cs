@@ -28,7 +28,8 @@ public class CommandLineTests
             Assert.EndsWith("r.json", o.Report);
             Assert.EndsWith("s.png", o.Screenshot);
             Assert.Equal(int.MaxValue, o.Seed);
-            Assert.Equal(("novice", false), (o.AutoplaySkill, o.AutoplayShop));
+            Assert.Same(App.Running.AutoplaySkill.Novice, o.AutoplaySkill);
+            Assert.False(o.AutoplayShop);
         }
         finally
         {
@@ -68,6 +69,17 @@ public class CommandLineTests
     [InlineData("--script /dev/null", "--script: '/dev/null' is not a regular file")]
     [InlineData("--script /tmp", "--script: '/tmp' is not a regular file")]
     [InlineData("--frames 2147483647", "--frames wants a whole number from 1 to 10000000")]
+    [InlineData("--frames --level 2", "--frames needs a value")]
+    [InlineData("--save-dir --bogus", "--save-dir needs a value")]
+    [InlineData("--frames=", "--frames needs a value")]
+    [InlineData("--headless --headless", "--headless is given twice")]
+    [InlineData("--help -h", "--help is given twice")]
+    [InlineData("--fixed-step true", "--fixed-step takes no value")]
+    [InlineData("@/etc/hostname", "unexpected argument '@/etc/hostname'")]
+    [InlineData("[diagram] --frames 3", "unexpected argument '[diagram]'")]
+    [InlineData("-hv", "unknown flag -hv")]
+    [InlineData("-?", "unknown flag -?")]
+    [InlineData("--frames 3 --", "unknown flag --")]
     public void Bad_flags_name_the_problem(string line, string expected)
     {
         var r = CommandLineParser.Parse(line.Split(' '));
@@ -75,10 +87,21 @@ public class CommandLineTests
         Assert.Contains(expected, r.Error);
     }
 
+    [Theory]
+    [InlineData("--help", true, false)]
+    [InlineData("-h", true, false)]
+    [InlineData("--version", false, true)]
+    public void Help_and_version_are_read(string flag, bool help, bool version)
+    {
+        var r = CommandLineParser.Parse(new[] { flag });
+        Assert.Null(r.Error);
+        Assert.Equal((help, version), (r.Options!.Help, r.Options.Version));
+    }
+
     private static readonly string[] Tokens =
     {
         "--save-dir", "--reset-save", "--level", "--scene", "--headless", "--frames", "--fixed-step", "--seed", "--screenshot", "--script",
-        "--autoplay", "--autoplay-skill", "--autoplay-shop", "--levels", "--fps", "--dpi", "--report", "--help", "-h", "--frames=",
+        "--autoplay", "--autoplay-skill", "--autoplay-shop", "--levels", "--fps", "--dpi", "--report", "--help", "-h", "--version", "--frames=",
         "--report=/tmp", "--level=0", "--bogus", "-", "--", "=", "", " ", "0", "1", "-1", "60", "2147483647", "99999999999", "1e9", "NaN",
         "x", "on", "off", "expert", "/tmp", "/tmp/", "/dev/null", "/dev/zero", "/no/such/dir/r.json", "/tmp/r.json", "/tmp/s.png",
         "Showcase_UI", "\0", "\n", "é",

@@ -34,6 +34,15 @@ public class DeviceLessRunTests
         var lines = (stdout + stderr).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.DoesNotContain(lines, l => l.StartsWith("ALSA lib", StringComparison.Ordinal) || l.StartsWith("WARNING: AUDIO", StringComparison.Ordinal));
         var warnings = lines.Where(l => l.Contains("warning", StringComparison.OrdinalIgnoreCase)).ToArray();
-        Assert.True(warnings.Length == 0 || warnings is ["[warning] Audio: no sound device, the game runs silent"], string.Join('\n', lines));
+        const string silent = "[warning] Audio: no sound device, the game runs silent";
+        if (NoSoundCard()) Assert.True(warnings is [silent], string.Join('\n', lines));
+        else Assert.True(warnings.Length == 0 || warnings is [silent], string.Join('\n', lines));
+    }
+
+    // The kernel's list of sound cards: missing without sound support, "--- no soundcards ---" when it finds none.
+    private static bool NoSoundCard()
+    {
+        const string cards = "/proc/asound/cards";
+        return !File.Exists(cards) || File.ReadAllText(cards).Contains("no soundcards", StringComparison.Ordinal);
     }
 }

@@ -17,7 +17,7 @@ public class RetryTests
     {
         string dir = AppProcess.TempDir();
         using var host = new HeadlessHost(GameCatalog.Create(), new Logger { Capture = true, WriteToConsole = false });
-        var options = new AppOptions { Autoplay = true, FixedStep = true, Seed = 4, AutoplaySkill = "expert" };
+        var options = new AppOptions { Autoplay = true, FixedStep = true, Seed = 4, AutoplaySkill = AutoplaySkill.Expert };
         var seeds = RunSeeds.For(options, autoplayVariable: null);
         AppRunner.MakeRepeatable(host.Engine, options, seeds);
         host.Engine.SetService(host.Own(SaveStore.Open(dir)));

@@ -28,7 +28,7 @@ public class ShowcaseMovementWindowTests
         Assert.True(dx > 1f && dz > 0.5f && dx > dz, $"moved ({dx}, {dz})");
         Assert.Equal("Run", match.Groups[3].Value);
 
-        var png = PngDecoder.Decode(File.ReadAllBytes(shot), out string? error);
+        var png = ImageDecoder.Decode(File.ReadAllBytes(shot), out string? error);
         Assert.True(png is not null, error);
         var colours = new HashSet<(byte, byte, byte)>();
         for (int y = 0; y < png!.Height; y += 16)

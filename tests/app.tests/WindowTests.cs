@@ -18,7 +18,7 @@ public class WindowTests
         var (code, _, err) = AppProcess.Run("--scene", "Showcase_Render", "--frames", "90", "--screenshot", shot, "--save-dir", dir);
         Assert.True(code == 0, err);
 
-        var png = PngDecoder.Decode(File.ReadAllBytes(shot), out string? error);
+        var png = ImageDecoder.Decode(File.ReadAllBytes(shot), out string? error);
         Assert.True(png is not null, error);
         Assert.True(png!.Width >= 270 && png.Height > png.Width, $"a portrait window, not {png.Width}x{png.Height}");
         Assert.Equal(9f / 16f, png.Width / (float)png.Height, 2);

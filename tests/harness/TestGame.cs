@@ -14,13 +14,13 @@ namespace Harness;
 /// </summary>
 public sealed class TestGame : IDisposable
 {
-    private TestGame(SceneCatalog catalog, string? saveDir, int width, int height)
+    private TestGame(SceneCatalog catalog, string? saveDir, int width, int height, ISaveFileSystem? saveFiles)
     {
         SaveDir = saveDir ?? Directory.CreateTempSubdirectory("headless-test-").FullName;
         OwnsSaveDir = saveDir is null;
         Logger = new Logger { Capture = true, WriteToConsole = false };
         Host = new HeadlessHost(catalog, Logger, width, height);
-        Save = Host.Own(SaveStore.Open(SaveDir));
+        Save = Host.Own(SaveStore.Open(SaveDir, saveFiles));
         Host.Engine.SetService(Save);
     }
 
@@ -32,10 +32,14 @@ public sealed class TestGame : IDisposable
     public string SaveDir { get; }
     private bool OwnsSaveDir { get; }
 
-    /// <summary>Boots <paramref name="scene"/> of <paramref name="catalog"/>; the first frame builds it.</summary>
-    public static TestGame Boot(string scene, SceneCatalog catalog, string? saveDir = null, int width = 1080, int height = 1920)
+    /// <summary>
+    /// Boots <paramref name="scene"/> of <paramref name="catalog"/>; the first frame builds it. <paramref name="saveFiles"/>
+    /// puts a test's file system (failing calls, a simulated crash) between the save and the disk.
+    /// </summary>
+    public static TestGame Boot(string scene, SceneCatalog catalog, string? saveDir = null, int width = 1080, int height = 1920,
+        ISaveFileSystem? saveFiles = null)
     {
-        var game = new TestGame(catalog, saveDir, width, height);
+        var game = new TestGame(catalog, saveDir, width, height, saveFiles);
         game.Host.LoadScene(scene);
         game.Step();
         return game;

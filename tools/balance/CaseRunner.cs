@@ -20,15 +20,14 @@ public sealed class CaseRunner
         _timeoutSeconds = timeoutSeconds;
     }
 
-    public async Task<List<CaseOutcome>> RunAll(IReadOnlyList<BalanceCase> cases, int jobs, TextWriter progress)
+    public async Task<List<CaseOutcome>> RunAll(IReadOnlyList<BalanceCase> cases, int jobs, ICaseProgress progress)
     {
         var outcomes = new CaseOutcome[cases.Count];
-        int step = Math.Max(1, cases.Count / 10);
         await Parallel.ForEachAsync(Enumerable.Range(0, cases.Count), new ParallelOptions { MaxDegreeOfParallelism = jobs }, async (i, _) =>
         {
+            progress.Started(cases[i]);
             outcomes[i] = await Run(cases[i]);
-            int done = Interlocked.Increment(ref _done);
-            if (done % step == 0 || done == cases.Count) progress.WriteLine($"balance: {done}/{cases.Count} cases");
+            progress.Finished(cases[i], Interlocked.Increment(ref _done), cases.Count);
         });
         return outcomes.ToList();
     }

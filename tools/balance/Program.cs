@@ -24,14 +24,16 @@ var cases = BalanceCase.For(options);
 string work = Directory.CreateTempSubdirectory("quarrix-balance-").FullName;
 Console.Error.WriteLine($"balance: {cases.Count} cases, {options.Jobs} at a time, in {work}");
 var clock = Stopwatch.StartNew();
-var outcomes = await new CaseRunner(app, work, options.TimeoutSeconds).RunAll(cases, options.Jobs, Console.Error);
+var runner = new CaseRunner(app, work, options.TimeoutSeconds);
+// A bar and drawn tables for a person at a terminal; the plain lines of old for a log or a pipe.
+var outcomes = Terminal.Of(Console.Error, Console.IsErrorRedirected) is { } errTerminal
+    ? await BarProgress.Show(errTerminal, cases.Count, p => runner.RunAll(cases, options.Jobs, p))
+    : await runner.RunAll(cases, options.Jobs, new PlainProgress(Console.Error, cases.Count));
+var outTerminal = Terminal.Of(Console.Out, Console.IsOutputRedirected);
 
 var tables = new List<SkillTable>();
 foreach (string skill in options.Skills) tables.Add(SkillTable.Build(options.Mode, skill, options.Seeds, options.Levels, outcomes));
-foreach (var t in tables)
-{
-    Console.WriteLine(TableText.Format(t));
-}
+foreach (var t in tables) TableView.Print(t, outTerminal);
 File.WriteAllText(options.Csv, TableText.Csv(tables));
 Console.Error.WriteLine($"balance: {clock.Elapsed.TotalSeconds:0} s; CSV in {Path.GetFullPath(options.Csv)}");
 

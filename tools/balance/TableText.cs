@@ -10,7 +10,8 @@ public static class TableText
         ? $"{t.Skill}: each level alone from a fresh save, no upgrades, {t.Seeds} seeds; win % = wins / cases"
         : $"{t.Skill}: campaign from level 1 with the shop on, {t.Seeds} seeds; win % = wins / attempts, lost levels retried";
 
-    public static string Format(SkillTable t)
+    /// <summary>The table's cells as text: the column heads first, then a line per level.</summary>
+    public static List<string[]> Cells(SkillTable t)
     {
         bool campaign = t.Mode == BalanceMode.Campaign;
         var head = new List<string> { "level", "win %", "median s", "p90 s", "median score", "median coins", campaign ? "attempts" : "cases" };
@@ -25,7 +26,28 @@ public static class TableText
                 (campaign ? r.Reached : r.Broken).ToString(CultureInfo.InvariantCulture),
             });
         }
-        var width = new int[head.Count];
+        return lines;
+    }
+
+    /// <summary>The cases that gave no result, a line each, after a line counting them; empty when there are none.</summary>
+    public static string BrokenList(SkillTable t)
+    {
+        if (t.Broken.Count == 0) return "";
+        var sb = new StringBuilder();
+        sb.Append(t.Broken.Count).Append(t.Broken.Count == 1 ? " case" : " cases").Append(" gave no result:\n");
+        foreach (var b in t.Broken)
+        {
+            sb.Append("  ").Append(b.Case.Name).Append(": ").Append(b.Broken);
+            if (b.Log is not null) sb.Append(" (log: ").Append(b.Log).Append(')');
+            sb.Append('\n');
+        }
+        return sb.ToString();
+    }
+
+    public static string Format(SkillTable t)
+    {
+        var lines = Cells(t);
+        var width = new int[lines[0].Length];
         foreach (var l in lines)
             for (int i = 0; i < l.Length; i++) width[i] = Math.Max(width[i], l[i].Length);
 
@@ -40,16 +62,7 @@ public static class TableText
             }
             sb.Append('\n');
         }
-        if (t.Broken.Count > 0)
-        {
-            sb.Append(t.Broken.Count).Append(t.Broken.Count == 1 ? " case" : " cases").Append(" gave no result:\n");
-            foreach (var b in t.Broken)
-            {
-                sb.Append("  ").Append(b.Case.Name).Append(": ").Append(b.Broken);
-                if (b.Log is not null) sb.Append(" (log: ").Append(b.Log).Append(')');
-                sb.Append('\n');
-            }
-        }
+        sb.Append(BrokenList(t));
         return sb.ToString();
     }
 

@@ -18,7 +18,7 @@ switch (cmd)
         foreach (var m in CharacterBlueprints.Levels) Console.WriteLine($"{m.Shape.Name,-22} {m.Shape.Count,4} holders {m.Shape.Size}  base {m.BaseCount}");
         return 0;
     case "sheet" when args.Length >= 2:
-        PngWriter.Write(args[1], ContactSheet.Render(PickupShapes.All, Palette(args, 2), 6, 190, 190, 0));
+        PngFile.Write(args[1], ContactSheet.Render(PickupShapes.All, Palette(args, 2), 6, 190, 190, 0));
         return 0;
     case "models" when args.Length >= 2:
     {
@@ -29,7 +29,7 @@ switch (cmd)
         var img = new Image(front.Width, front.Height + back.Height);
         img.Blit(front, 0, 0);
         img.Blit(back, 0, front.Height);
-        PngWriter.Write(args[1], img);
+        PngFile.Write(args[1], img);
         return 0;
     }
     case "fill" when args.Length >= 3:
@@ -47,7 +47,7 @@ switch (cmd)
                 if (i < Math.Max(n, model.BaseCount)) cells.Add(model.Shape.Cells[order[i]]);
             stages.Add(new VoxelShape($"{(int)(f * 100)} pct", cells, model.Shape.Size));
         }
-        PngWriter.Write(args[2], ContactSheet.Render(stages, VoxelPalettes.Meadow, stages.Count, 260, 420, 2));
+        PngFile.Write(args[2], ContactSheet.Render(stages, VoxelPalettes.Meadow, stages.Count, 260, 420, 2));
         return 0;
     }
     case "shape" when args.Length >= 3:
@@ -55,7 +55,7 @@ switch (cmd)
         var shape = PickupShapes.Find(args[1]);
         if (shape == null) { Console.Error.WriteLine($"no shape '{args[1]}'"); return 1; }
         int turns = args.Length > 4 ? int.Parse(args[4]) : 0;
-        PngWriter.Write(args[2], ContactSheet.Render(new[] { shape }, Palette(args, 3), 1, 480, 480, turns));
+        PngFile.Write(args[2], ContactSheet.Render(new[] { shape }, Palette(args, 3), 1, 480, 480, turns));
         return 0;
     }
     case "level" when args.Length >= 3:
@@ -63,7 +63,7 @@ switch (cmd)
         var result = LevelLoader.LoadFile(args[1]);
         foreach (var e in result.Errors) Console.Error.WriteLine(e);
         if (result.Parsed == null) return 1;
-        PngWriter.Write(args[2], LevelMapRenderer.Render(result.Parsed));
+        PngFile.Write(args[2], LevelMapRenderer.Render(result.Parsed));
         return result.Ok ? 0 : 1;
     }
     case "levels" when args.Length >= 3:
@@ -84,7 +84,7 @@ switch (cmd)
             string need = models == null ? "" : string.Join(" ", LevelSupply.Required(level, LevelSupply.CumulativeNeed(models)));
             Console.WriteLine($"{Path.GetFileName(path)} {level.Name,-15} {level.Timer.LevelDuration,4:0}s est {est?.Seconds ?? -1,5:0.0}s " +
                               $"groups {level.Groups.Count,3} enemies {level.Enemies.Count} supply [{supply}] need [{need}] unreachable {unreachable.Count}");
-            PngWriter.Write(Path.Combine(args[2], Path.GetFileNameWithoutExtension(path) + ".png"), LevelMapRenderer.Render(level));
+            PngFile.Write(Path.Combine(args[2], Path.GetFileNameWithoutExtension(path) + ".png"), LevelMapRenderer.Render(level));
         }
         return bad == 0 ? 0 : 1;
     }

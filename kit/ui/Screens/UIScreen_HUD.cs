@@ -45,7 +45,7 @@ public class UIScreen_HUD : UIScreen
 
     public override void Display()
     {
-        if (TXT_level is not null) TXT_level.Value = "LEVEL " + KitSave.LoadInt(SaveReferences.CurrentLevel, 1).ToString(CultureInfo.InvariantCulture);
+        if (TXT_level is not null) TXT_level.Value = "LEVEL " + KitSave.LoadLevel(SaveReferences.CurrentLevel).ToString(CultureInfo.InvariantCulture);
         base.Display();
         if (noBlurBGonEnable && GameManagerBase.Instance is not null) UIBlur.UpdateBlurUI(false, false, -0.5f);
 

@@ -39,7 +39,7 @@ public class UIScreen_LevelCompleted : UIScreen
     public override void Display()
     {
         base.Display();
-        if (txt_level is not null) txt_level.Value = "LEVEL " + KitSave.LoadInt(SaveReferences.CurrentLevel, 1).ToString(CultureInfo.InvariantCulture);
+        if (txt_level is not null) txt_level.Value = "LEVEL " + KitSave.LoadLevel(SaveReferences.CurrentLevel).ToString(CultureInfo.InvariantCulture);
         int won = UIManagerBase.Instance?.LevelCurrencyWon ?? 0;
         if (txt_levelCurrency is not null) txt_levelCurrency.Value = "+" + won.ToString(CultureInfo.InvariantCulture);
         if (txt_totalCurrency is not null) txt_totalCurrency.Value = SaveManager.GetCurrencyCount(0).ToString(CultureInfo.InvariantCulture);

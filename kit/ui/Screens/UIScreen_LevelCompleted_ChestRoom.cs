@@ -16,7 +16,7 @@ public class UIScreen_LevelCompleted_ChestRoom : UIScreen
         base.Display();
         // The level number was already moved on by the win.
         if (TXT_level is not null)
-            TXT_level.Value = "LEVEL " + (KitSave.LoadInt(SaveReferences.CurrentLevel, 1) - 1).ToString(CultureInfo.InvariantCulture);
+            TXT_level.Value = "LEVEL " + (KitSave.LoadLevel(SaveReferences.CurrentLevel) - 1).ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnEnable()

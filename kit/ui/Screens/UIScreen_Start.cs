@@ -78,7 +78,7 @@ public class UIScreen_Start : UIScreen
     protected override void ResetScreen()
     {
         if (TXT_level is not null)
-            TXT_level.Value = "LEVEL " + KitSave.LoadInt(SaveReferences.CurrentLevel, 1).ToString(CultureInfo.InvariantCulture);
+            TXT_level.Value = "LEVEL " + KitSave.LoadLevel(SaveReferences.CurrentLevel).ToString(CultureInfo.InvariantCulture);
     }
 
     public void DisableShop()
@@ -117,7 +117,7 @@ public class UIScreen_Start : UIScreen
     {
         var global = GlobalManager.Instance;
         if (global is null || levelTrackerItemParent is null || levelTrackerItemObject is null || levelTrackerSideItemObject is null) return;
-        int level = KitSave.LoadInt(SaveReferences.CurrentLevel, 1);
+        int level = KitSave.LoadLevel(SaveReferences.CurrentLevel);
         int n = global.ChangeThemeEvery;
         string currentIcon = global.CurrentLevelTheme?.ThemeSprite ?? "";
         var next = level + n <= global.LevelCount ? global.GetLevelIndexTheme(level + n) : global.GetLevelIndexTheme(1);

@@ -16,8 +16,8 @@ public class GameLayersTests
         var layers = host.Engine.Layers;
         layers[Ragdoll] = "Limbs";
         GameLayers.Setup(host.Engine);
-        Assert.Equal(("CarriedVoxel", "Character", "Limbs", "PhysicsVoxel", "CollectibleSight", "EnemySight", "Default"),
-            (layers[CarriedVoxel], layers[Character], layers[Ragdoll], layers[PhysicsVoxel], layers[CollectibleSight],
+        Assert.Equal(("CarriedVoxel", "Character", "CharacterReach", "Limbs", "PhysicsVoxel", "CollectibleSight", "EnemySight", "Default"),
+            (layers[CarriedVoxel], layers[Character], layers[CharacterReach], layers[Ragdoll], layers[PhysicsVoxel], layers[CollectibleSight],
                 layers[EnemySight], layers[0]));
     }
 
@@ -38,6 +38,11 @@ public class GameLayersTests
     [InlineData(CollectibleSight, CollectibleSight, false)]
     [InlineData(CollectibleSight, 0, false)]
     [InlineData(EnemySight, Character, false)]
+    [InlineData(CharacterReach, Character, true)]
+    [InlineData(CharacterReach, 0, true)]
+    [InlineData(CharacterReach, CharacterReach, false)]
+    [InlineData(CharacterReach, PhysicsVoxel, false)]
+    [InlineData(CharacterReach, CollectibleSight, false)]
     public void Setup_decides_which_layers_touch_and_can_run_again(int a, int b, bool touch)
     {
         using var host = BareHost();

@@ -3,6 +3,7 @@ using Content.Arena;
 using Content.Levels;
 using Content.Voxels;
 using Harness;
+using Platform.Physics;
 using Platform.Save;
 using Platform.UI;
 using Quarrix;
@@ -46,17 +47,29 @@ public class LockedLookTests
         Assert.Equal(Vector3.One, locked.Transform.LocalScale);
         Assert.True(locked.lockedBadge.ActiveSelf);
 
+        // The pop swells the cubes, not the group's colliders: no shape is rebuilt, so a popping step allocates
+        // nothing.
+        var box = ((BoxCollider)locked.collider!).Bounds;
+        var proxy = locked.Transform.Find(VoxelGroupTemplate.SightProxyName)!.GetComponent<BoxCollider>()!.Bounds;
         world.Level.UpdateCollectiblesAvailability(2);
         Assert.Equal(own, locked.voxels.Select(v => v.renderer!.SharedMaterial!));
         Assert.False(locked.lockedBadge.ActiveSelf);
+        var cubes = locked.voxels[0].Transform.Parent!;
+        game.Step(2);
         float biggest = 1f;
-        for (int i = 0; i < 30; i++)
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
         {
             game.Step();
-            biggest = MathF.Max(biggest, locked.Transform.LocalScale.X);
+            biggest = MathF.Max(biggest, cubes.LocalScale.X);
         }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        game.Step(10);
         Assert.InRange(biggest, 1.1f, 1f + VoxelCollectible.PopPunch + 0.01f);
-        Assert.Equal(1f, locked.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, cubes.LocalScale.X, 3);
+        Assert.Equal((box, proxy), (((BoxCollider)locked.collider).Bounds,
+            locked.Transform.Find(VoxelGroupTemplate.SightProxyName)!.GetComponent<BoxCollider>()!.Bounds));
+        Assert.Equal(Vector3.One, locked.Transform.LocalScale);
         Assert.Equal(Vector3.One, open.Transform.LocalScale);
     }
 

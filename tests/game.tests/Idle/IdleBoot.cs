@@ -1,6 +1,7 @@
 using Content.Scenes;
 using Harness;
 using Platform.Core;
+using Platform.Save;
 using Quarrix;
 using TARVOSGameKit;
 
@@ -39,10 +40,10 @@ internal static class IdleBoot
 
     // Boots scene 0 with the coins given, then lets the level scene arrive and start.
     public static TestGame Start(int coins, IdleUpgradeSettings? table = null, bool ioGameMode = false, string? saveDir = null,
-        Action<TestGame>? prepare = null)
+        Action<TestGame>? prepare = null, ISaveFileSystem? saveFiles = null)
     {
         var catalog = Catalog(table ?? DefaultTable, ioGameMode);
-        var game = TestGame.Boot("Empty", catalog.Add("Empty", _ => { }), saveDir);
+        var game = TestGame.Boot("Empty", catalog.Add("Empty", _ => { }), saveDir, saveFiles: saveFiles);
         game.Save.SetList(SaveReferences.CurrencyCounts,
             new List<CurrencyCount> { new(ShopCurrencyType.Coin, coins), new(ShopCurrencyType.Gem, 0) });
         prepare?.Invoke(game);

@@ -43,29 +43,44 @@ public class MagnetReachTests
         Assert.True(sphereRadius > capsuleRadius + 0.3f, $"sphere {sphereRadius}, capsule {capsuleRadius}");
 
         var shape = PickupShapes.Find("bush_s")!;
-        // Near faces measured from the body's upright axis: a hand's breadth past the capsule, just inside the
-        // sphere's rim, and just past it.
-        var pastCapsule = GroupBeside(shape, body.Position, sphere.Center.Y, +1, capsuleRadius + 0.1f);
-        var atRim = GroupBeside(shape, body.Position, sphere.Center.Y, -1, sphereRadius - 0.05f);
-        var beyond = GroupBeside(shape, body.Position with { Z = body.Position.Z + 3f }, sphere.Center.Y, +1, sphereRadius + 0.15f);
+        // Near faces measured from the body's upright axis, each straight out along one axis: a hand's breadth
+        // past the capsule, just inside the sphere's rim, and just past it.
+        var pastCapsule = GroupBeside(shape, body.Position, sphere.Center.Y, Vector3.UnitX, capsuleRadius + 0.1f);
+        var atRim = GroupBeside(shape, body.Position, sphere.Center.Y, -Vector3.UnitX, sphereRadius - 0.05f);
+        var beyond = GroupBeside(shape, body.Position, sphere.Center.Y, Vector3.UnitZ, sphereRadius + 0.05f);
+        // Off the diagonal, a corner inside the sphere's bounding box but just outside the sphere.
+        var offCorner = GroupOffCorner(shape, body.Position, sphere.Center.Y, sphereRadius + 0.05f);
         int before = player.VoxelAbility!.Voxels.Count;
         game.Step(3);
 
         Assert.True(pastCapsule.IsDestroyed, "a group just past the capsule is collected");
         Assert.True(atRim.IsDestroyed, $"a group at the sphere's rim is collected {sphere} {body.Position} {atRim.collider!.Bounds} {player.VoxelAbility.CanMagnet} {player.VoxelAbility.Voxels.Count} {player.VoxelAbility.CurrentVoxelHolderCount}");
         Assert.False(beyond.IsDestroyed || beyond.triggered, "a group past the sphere stays");
+        Assert.False(offCorner.IsDestroyed || offCorner.triggered, "a group by the sphere's bounding box, off the sphere, stays");
         Assert.True(player.VoxelAbility.Voxels.Count >= before + pastCapsule.voxels.Count);
         Assert.Empty(game.Errors);
     }
 
-    // A collectable group whose box's near face lies `gap` from the axis through `axis`, along x in direction `side`.
-    private static VoxelCollectible GroupBeside(VoxelShape shape, Vector3 axis, float sphereY, int side, float gap)
+    // A collectable group whose box's near face lies `gap` from the upright axis through `axis`, out along `direction`
+    // (±x or ±z); the box is centred on the sphere's height and on the axis across, so its nearest point is straight out.
+    private static VoxelCollectible GroupBeside(VoxelShape shape, Vector3 axis, float sphereY, Vector3 direction, float gap)
     {
         var group = VoxelGroupTemplate.Build(null, shape, VoxelPalettes.Meadow, Vector3.Zero);
         var box = (BoxCollider)group.collider!;
-        float half = box.Size.X * 0.5f;
-        // Centre the box's height on the sphere's, so the nearest point is straight across.
-        group.Transform.Position = new Vector3(axis.X + side * (gap + half) - box.Center.X, sphereY - box.Center.Y, axis.Z - box.Center.Z);
+        float half = MathF.Abs(Vector3.Dot(box.Size, direction)) * 0.5f;
+        var centre = axis + direction * (gap + half);
+        group.Transform.Position = new Vector3(centre.X, sphereY, centre.Z) - box.Center;
+        return group;
+    }
+
+    // A collectable group out on the +x / -z diagonal whose nearest corner lies `gap` from the upright axis.
+    private static VoxelCollectible GroupOffCorner(VoxelShape shape, Vector3 axis, float sphereY, float gap)
+    {
+        var group = VoxelGroupTemplate.Build(null, shape, VoxelPalettes.Meadow, Vector3.Zero);
+        var box = (BoxCollider)group.collider!;
+        float along = gap / MathF.Sqrt(2f);
+        var centre = axis + new Vector3(along + box.Size.X * 0.5f, 0f, -along - box.Size.Z * 0.5f);
+        group.Transform.Position = new Vector3(centre.X, sphereY, centre.Z) - box.Center;
         return group;
     }
 }

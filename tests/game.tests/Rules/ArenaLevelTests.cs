@@ -106,6 +106,7 @@ public class ArenaLevelTests
         Assert.True(game.StepUntil(() => timer.initialDuration > 0f && !timer.timerIsRunning, maxFrames: 60 * 90));
         Assert.Equal(1, fails);
         Assert.Contains(scope.Sound.NewSources, s => s.clip == "Lose");
+        Assert.Equal(1, game.Host.Haptics.Count(Platform.Haptics.HapticPattern.Failure));
         var ui = UIManagerBase.Instance!;
         game.StepSeconds(0.8f);
         Assert.NotSame(ui.UIScreens.UIScreen_LevelFailed, ui.CurrentScreen);

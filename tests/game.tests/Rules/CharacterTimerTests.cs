@@ -14,6 +14,20 @@ public class CharacterTimerTests
     public void Display_shows_whole_minutes_and_two_digit_seconds(float seconds, string shown) =>
         Assert.Equal(shown, CharacterTimer.Format(seconds));
 
+    // The seconds of one countdown are the seconds of every other: each text is made the first time only.
+    [Fact]
+    public void A_countdown_shown_again_makes_no_new_texts()
+    {
+        using var game = Boot();
+        var p = AddPlayer(duration: 20f, initialDelay: 0f);
+        game.Step();
+        for (float t = 20f; t >= 0f; t -= 0.25f) p.Timer.DisplayTime(t);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (float t = 20f; t >= 0f; t -= 0.25f) p.Timer.DisplayTime(t);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("0:00", p.Text.Value);
+    }
+
     [Fact]
     public void Counts_down_after_the_delay_steps_colours_pulses_and_turns_the_magnet_off_at_zero()
     {

@@ -148,7 +148,11 @@ public class LevelEndTests
             Fill(e, rivalCubes);
             e.VoxelAbility!.characterIndex = rivalModel;
         }
-        game.StepSeconds(2f);
+        // Nothing just before the settle time, the end well within 1.5 s, and no second one.
+        var guard = level.GetComponent<LevelStallGuard>()!;
+        game.StepSeconds(guard.settleSeconds - 0.05f);
+        Assert.Equal(0, count.Fails);
+        game.StepSeconds(1.5f - guard.settleSeconds + 0.05f);
         Assert.Equal(ends ? 1 : 0, count.Fails);
         game.StepSeconds(10f);
         Assert.Equal(ends ? 1 : 0, count.Fails);

@@ -50,13 +50,14 @@ public class LevelProgressTests
         Assert.Equal(new[] { 3 }, game.Save.GetIntList(SaveReferences.LevelsStars));
     }
 
+    // Entry n - 1 is level n: levels never won before it (a start past level 1) are padded with zeros.
     [Fact]
-    public void A_later_level_appends_its_stars()
+    public void A_later_level_saves_its_stars_in_its_own_entry()
     {
         using var game = BootLevel(5);
         game.Save.SetIntList(SaveReferences.LevelsStars, new[] { 3, 2 });
         Complete(game, 1);
-        Assert.Equal(new[] { 3, 2, 1 }, game.Save.GetIntList(SaveReferences.LevelsStars));
+        Assert.Equal(new[] { 3, 2, 0, 0, 1 }, game.Save.GetIntList(SaveReferences.LevelsStars));
         Assert.Equal(5, game.Save.GetInt(SaveReferences.HighestLevelCompleted));
         Assert.Equal(6, game.Save.GetInt(SaveReferences.LastLevelPlayed));
     }

@@ -104,4 +104,32 @@ public class CharacterSkinTests
         Assert.Equal(2, r.Skin.currentSkinIndex);
         Assert.Same(before, r.Character.Body.Model);
     }
+
+    [Fact]
+    public void An_item_with_only_a_material_recolours_the_current_model()
+    {
+        var custom = new Material();
+        (CharacterBase Character, CharacterSkin Skin, CharacterModel[] Models)? built = null;
+        using var game = CharacterScenes.Boot(_ => built = Skinned(custom), frames: 2);
+        var r = built!.Value;
+        r.Skin.SetCharacterSkin(1, false);
+        var item = r.Skin.CharacterSkinItems[2];
+        item.Model = null;
+        r.Skin.SetCharacterSkin(2, false);
+        Assert.Same(r.Models[1], r.Character.Body!.Model);
+        Assert.Equal(Color.Red, custom.Color);
+    }
+
+    [Fact]
+    public void A_list_that_is_not_the_player_s_choice_starts_from_its_default_whatever_is_saved()
+    {
+        (CharacterBase Character, CharacterSkin Skin, CharacterModel[] Models)? built = null;
+        using var game = CharacterScenes.Boot(_ =>
+        {
+            built = Skinned();
+            built.Value.Skin.useSavedSelection = false;
+        }, frames: 2, before: g => g.Save.SetInt(SaveReferences.SelectedSkinIndex, 2));
+        Assert.Equal(0, built!.Value.Skin.currentSkinIndex);
+        Assert.Same(built.Value.Models[0], built.Value.Character.Body!.Model);
+    }
 }

@@ -102,6 +102,39 @@ public class BodyTests
         Assert.False(go.Transform.HasChanged, "the sync consumed the change");
     }
 
+    [Fact]
+    public void Kinematic_bodies_below_a_moving_body_ride_along_with_it()
+    {
+        using var f = new PhysicsFixture();
+        var carrier = f.Cube("Carrier", new Vector3(0, 5, 0));
+        carrier.UseGravity = false;
+        // A chain of two, as a pile carried on a back.
+        var parent = carrier.Transform;
+        var riders = new List<Rigidbody>();
+        for (int i = 0; i < 2; i++)
+        {
+            var rider = new GameObject("Rider" + i, parent);
+            rider.Transform.LocalPosition = new Vector3(0, 1, 0);
+            rider.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
+            var body = rider.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            riders.Add(body);
+            parent = rider.Transform;
+        }
+        f.Step(2);
+        carrier.Velocity = new Vector3(0, 0, 5);
+        f.StepSeconds(1f);
+        for (int i = 0; i < 2; i++)
+        {
+            var rider = riders[i];
+            Assert.Equal(new Vector3(0, 1, 0), rider.Transform.LocalPosition);
+            Assert.Equal(carrier.Position.Z, rider.Transform.Position.Z, 0.01f);
+            // The body sweeps to where its transform was before the step, so it trails by one step's travel at most.
+            Assert.Equal(carrier.Position.Z, rider.Position.Z, 0.11f);
+            Assert.Equal(6f + i, rider.Position.Y, 0.01f);
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -1,3 +1,5 @@
+using FsCheck;
+using FsCheck.Fluent;
 using System.Numerics;
 using Platform.Core;
 using Platform.Hosting;
@@ -66,15 +68,16 @@ public class CullingTests
         cam.Transform.Position = new Vector3(3, 10, -8);
         cam.Transform.LookAt(new Vector3(0, 0, 5));
         var frustum = cam.Frustum;
-        var rng = new Random(7);
-        for (int i = 0; i < 500; i++)
+        // Points around the camera, in and out of view on every side, in steps of a millimetre.
+        Gen<float> Coordinate(int from, int to) => Gen.Choose(from * 1000, to * 1000).Select(n => n / 1000f);
+        var points = Gen.Zip(Gen.Zip(Coordinate(-40, 40), Coordinate(-20, 20)), Coordinate(-30, 50), (xy, z) => new Vector3(xy.Item1, xy.Item2, z));
+        Prop.ForAll(points.ToArbitrary(), p =>
         {
-            var p = new Vector3(rng.NextSingle() * 80 - 40, rng.NextSingle() * 40 - 20, rng.NextSingle() * 80 - 30);
             var v = cam.WorldToViewportPoint(p);
             bool onScreen = v.Z > cam.NearClipPlane && v.Z < cam.FarClipPlane && v.X is > 0 and < 1 && v.Y is > 0 and < 1;
             bool margin = v.X is > -0.01f and < 0.01f or > 0.99f and < 1.01f || v.Y is > -0.01f and < 0.01f or > 0.99f and < 1.01f;
             if (!margin) Assert.True(onScreen == frustum.Contains(p), $"{p}: viewport {v}");
-        }
+        }).Check(Config.QuickThrowOnFailure.WithMaxTest(500));
     }
 
     [Fact]

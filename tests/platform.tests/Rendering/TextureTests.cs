@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Platform.Logging;
 using Platform.Mathx;
 using Platform.Rendering;
 
@@ -65,7 +66,18 @@ public class TextureTests
         s.Write(len);
         s.Write(System.Text.Encoding.ASCII.GetBytes(type));
         s.Write(data);
-        s.Write(new byte[4]); // the decoder does not check CRCs
+        s.Write(BitConverter.GetBytes(BinaryPrimitives.ReverseEndianness(Crc32(type, data))));
+    }
+
+    private static uint Crc32(string type, byte[] data)
+    {
+        uint c = 0xFFFFFFFF;
+        foreach (byte b in System.Text.Encoding.ASCII.GetBytes(type).Concat(data))
+        {
+            c ^= b;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
+        }
+        return ~c;
     }
 
     [Fact]
@@ -74,7 +86,7 @@ public class TextureTests
         const int w = 5, h = 6;
         byte[] Px(int x, int y) => new[] { (byte)(x * 40), (byte)(y * 30), (byte)(x * y * 7), (byte)(255 - x * 10 - y) };
         var png = EncodePng(w, h, 6, Px, new[] { 0, 1, 2, 3, 4 });
-        var tex = PngDecoder.Decode(png, out string? error);
+        var tex = ImageDecoder.Decode(png, out string? error);
         Assert.Null(error);
         Assert.NotNull(tex);
         Assert.Equal((w, h), (tex!.Width, tex.Height));
@@ -89,30 +101,87 @@ public class TextureTests
     [Fact]
     public void Grey_rgb_and_palette_pngs_decode()
     {
-        var grey = PngDecoder.Decode(EncodePng(2, 1, 0, (x, _) => new[] { (byte)(x * 200) }, new[] { 1 }), out _)!;
+        var grey = ImageDecoder.Decode(EncodePng(2, 1, 0, (x, _) => new[] { (byte)(x * 200) }, new[] { 1 }), out _)!;
         Assert.Equal(Color.FromBytes(200, 200, 200), grey.GetPixel(1, 0));
 
-        var rgb = PngDecoder.Decode(EncodePng(2, 2, 2, (x, y) => new[] { (byte)10, (byte)(x * 100), (byte)(y * 100) }, new[] { 4, 2 }), out _)!;
+        var rgb = ImageDecoder.Decode(EncodePng(2, 2, 2, (x, y) => new[] { (byte)10, (byte)(x * 100), (byte)(y * 100) }, new[] { 4, 2 }), out _)!;
         Assert.Equal(Color.FromBytes(10, 100, 0), rgb.GetPixel(1, 1));
 
-        var pal = PngDecoder.Decode(EncodePng(3, 1, 3, (x, _) => new[] { (byte)x }, new[] { 0 },
+        var pal = ImageDecoder.Decode(EncodePng(3, 1, 3, (x, _) => new[] { (byte)x }, new[] { 0 },
             plte: new byte[] { 255, 0, 0, 0, 255, 0, 0, 0, 255 }, trns: new byte[] { 255, 128 }), out _)!;
         Assert.Equal(Color.FromBytes(0, 255, 0, 128), pal.GetPixel(1, 0));
         Assert.Equal(Color.FromBytes(0, 0, 255, 255), pal.GetPixel(2, 0));
     }
 
-    [Theory]
-    [InlineData(new byte[] { 1, 2, 3 }, "signature")]
-    [InlineData(null, "interlaced")]
-    public void Unreadable_pngs_give_null_and_a_reason(byte[]? bytes, string reason)
+    // Each a way a file on disk goes wrong: cut short, bit-flipped, lying about its size, or not an image at all.
+    public static TheoryData<string> BrokenFiles => new()
     {
-        if (bytes is null)
+        "empty", "signature only", "garbage", "cut after the header", "cut inside the data", "no image data",
+        "flipped data", "huge size", "zero width", "palette without PLTE", "bad filter byte",
+    };
+
+    private static byte[] Broken(string kind)
+    {
+        var good = EncodePng(8, 8, 6, (x, y) => new[] { (byte)(x * 30), (byte)(y * 30), (byte)(x ^ y), (byte)255 }, new[] { 0, 1, 4 });
+        int idat = 8 + 25; // signature, then IHDR's 25 bytes
+        switch (kind)
         {
-            bytes = EncodePng(1, 1, 6, (_, _) => new byte[4], new[] { 0 });
-            bytes[8 + 8 + 12] = 1; // interlace byte of IHDR
+            case "empty": return Array.Empty<byte>();
+            case "signature only": return good[..8];
+            case "garbage": return System.Text.Encoding.ASCII.GetBytes("this is a text file, not a picture");
+            case "cut after the header": return good[..idat];
+            case "cut inside the data": return good[..(idat + 20)];
+            case "no image data":
+                return good[..idat].Concat(good[^12..]).ToArray();
+            case "flipped data":
+            {
+                var b = (byte[])good.Clone();
+                for (int i = idat + 10; i < idat + 30; i++) b[i] ^= 0xA5;
+                return b;
+            }
+            case "huge size":
+            {
+                var b = (byte[])good.Clone();
+                BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(16), 1_000_000);
+                BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(20), 1_000_000);
+                return b;
+            }
+            case "zero width":
+            {
+                var b = (byte[])good.Clone();
+                BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(16), 0);
+                return b;
+            }
+            case "palette without PLTE":
+                return EncodePng(2, 2, 3, (x, _) => new[] { (byte)x }, new[] { 0 });
+            case "bad filter byte":
+                return EncodePng(2, 2, 6, (_, _) => new byte[4], new[] { 9 });
+            default: throw new ArgumentException(kind);
         }
-        Assert.Null(PngDecoder.Decode(bytes, out string? error));
-        Assert.Contains(reason, error);
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_image_file_gives_null_and_one_error_naming_the_file(string kind)
+    {
+        var dir = Directory.CreateTempSubdirectory("broken-png-");
+        var log = new Logger { Capture = true, WriteToConsole = false };
+        Logger.Current = log;
+        try
+        {
+            string path = Path.Combine(dir.FullName, "ground.png");
+            File.WriteAllBytes(path, Broken(kind));
+            Assert.Null(Texture2D.LoadPng(path));
+            var line = Assert.Single(log.Captured);
+            Assert.Equal(LogLevel.Error, line.Level);
+            Assert.Contains($"'{path}'", line.Message);
+            Assert.DoesNotContain('\n', line.Message);
+        }
+        finally
+        {
+            Logger.Current = null!;
+            dir.Delete(recursive: true);
+        }
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Platform.Logging;
+using Platform.Save;
 
 namespace Platform.Tests.Save;
 
@@ -17,6 +18,10 @@ public class SaveStoreRecoveryTests
         { "no values", "{\"version\": 1}"u8.ToArray() },
         { "no version", "{\"values\": {\"coins\": 1}}"u8.ToArray() },
         { "newer format", "{\"version\": 99, \"values\": {\"coins\": 1}}"u8.ToArray() },
+        { "invalid UTF-8 in a key", [.. "{\"version\":1,\"values\":{\"K"u8, 0xFF, .. "ey\":1}}"u8] },
+        { "invalid UTF-8 in a value", [.. "{\"version\":1,\"values\":{\"ids\":[\""u8, 0xC3, .. "\"]}}"u8] },
+        { "many lines after the fault", System.Text.Encoding.UTF8.GetBytes("{\"version\": 1, \"values\": {\n\"coins\": 1,,\n" + string.Concat(Enumerable.Repeat("\"k\": 2,\n", 24)) + "}}") },
+        { "past the size limit", [.. "{\"version\": 1, \"values\": {\"coins\": 1}}"u8, .. new byte[5 * 1024 * 1024].Select(_ => (byte)' ')] },
     };
 
     [Theory]
@@ -32,8 +37,11 @@ public class SaveStoreRecoveryTests
             Assert.Equal(7, store.GetInt("coins"));
             var aside = Assert.Single(folder.FilesMatching("save.json.corrupt-*"));
             Assert.Equal(bad, File.ReadAllBytes(Path.Combine(folder.Path, aside)));
-            Assert.Equal(1, folder.Warnings);
-            Assert.True(folder.Log.Contains(aside, LogLevel.Warning));
+            var warning = Assert.Single(folder.Log.Captured, e => e.Level == LogLevel.Warning);
+            Assert.Contains(aside, warning.Message);
+            // One line that says what is wrong, never the file's text.
+            Assert.DoesNotContain('\n', warning.Message);
+            Assert.True(warning.Message.Length < 400, warning.Message);
 
             // The next write makes a fresh save and leaves the moved file and the backup alone.
             store.SetInt("gems", 1);
@@ -57,6 +65,60 @@ public class SaveStoreRecoveryTests
         Assert.Single(folder.FilesMatching("save.json.corrupt-*"));
         Assert.Equal(1, folder.Warnings);
         Assert.Equal(0, folder.Errors);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_read_as_any_save_and_a_faulty_line_is_named()
+    {
+        using var folder = new SaveTestFolder();
+        File.WriteAllBytes(folder.SaveFile, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(GoodSave)]);
+        using (var store = folder.Open())
+        {
+            Assert.Equal(10, store.GetInt("coins"));
+            Assert.Empty(folder.Log.Captured);
+        }
+
+        File.WriteAllText(folder.SaveFile, "{\"version\": 1,\n \"values\": {\n  \"coins\": 1 2}}");
+        using (folder.Open())
+            Assert.Contains("line 3, byte 14", Assert.Single(folder.Log.Captured, e => e.Level == LogLevel.Warning).Message);
+    }
+
+    // A device, a FIFO: reading would hang or never end, moving the link gains nothing. Left alone, the session unsaved.
+    [Theory]
+    [InlineData("save", "/dev/zero")]
+    [InlineData("save", "/dev/full")]
+    [InlineData("save", "fifo")]
+    [InlineData("backup", "/dev/zero")]
+    [InlineData("backup", "fifo")]
+    public void A_save_that_is_not_a_regular_file_is_left_alone_and_nothing_is_saved(string which, string target)
+    {
+        using var folder = new SaveTestFolder();
+        File.WriteAllText(which == "save" ? folder.BackupFile : folder.SaveFile, GoodSave);
+        string path = which == "save" ? folder.SaveFile : folder.BackupFile;
+        if (target == "fifo")
+            MakeFifo(path);
+        else
+            File.CreateSymbolicLink(path, target);
+
+        using (var store = folder.Open())
+        {
+            Assert.False(store.CanSave);
+            Assert.Equal(10, store.GetInt("coins"));
+            store.SetInt("coins", 11);
+            var error = Assert.Single(folder.Log.Captured, e => e.Level == LogLevel.Error);
+            Assert.Contains("not a regular file", error.Message);
+            Assert.Contains(path, error.Message);
+        }
+        Assert.Equal(GoodSave, File.ReadAllText(which == "save" ? folder.BackupFile : folder.SaveFile));
+        Assert.Empty(folder.FilesMatching("*.corrupt-*"));
+        if (target != "fifo") Assert.Equal(target, new FileInfo(path).LinkTarget);
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])!;
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     [Fact]
@@ -115,12 +177,14 @@ public class SaveStoreRecoveryTests
     public void A_crash_between_writing_the_temp_file_and_the_swap_loses_nothing_saved_before()
     {
         using var folder = new SaveTestFolder();
-        using (var store = folder.Open())
+        var fs = new FaultInjectingFileSystem();
+        using (var store = SaveStore.Open(folder.Path, fs))
         {
             store.SetInt("coins", 10);
             store.SetInt("coins", 20);
-            store.Files.StopBeforeSwap = true;
+            fs.StopAfter(2);
             store.SetInt("coins", 999);
+            Assert.Equal([SaveFileCall.Write, SaveFileCall.FlushToDisk], fs.StepLog[^2..]);
             Assert.True(File.Exists(folder.TempFile));
         }
         string before = File.ReadAllText(folder.SaveFile);

@@ -237,6 +237,32 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_list_in_columns_lays_its_items_out_in_rows_of_equal_width()
+    {
+        var items = new ObservableCollection<int> { 0, 1, 2, 3, 4 };
+        ListView<int> list = null!;
+        using var ui = new UiFixture(c =>
+        {
+            var img = UiFixture.AddImage(c.Transform, "Grid", new(0.5f, 0.5f), Vector2.Zero, new(640, 800));
+            list = img.GameObject.AddComponent<ListView<int>>();
+            (list.Columns, list.ItemHeight, list.Spacing, list.Padding) = (3, 200f, 20f, 30f);
+            list.ItemBuilder = (n, parent) => new GameObject("Item_" + n, parent);
+            list.Items = items;
+        });
+        // 640 wide: 30 of padding at each side and two gaps of 20 leave three items of 180.
+        float left = 540f - 320f, top = 960f + 400f;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var r = list.ItemObjects[i].GetComponent<RectTransform>()!.CanvasRect;
+            int row = i / 3, col = i % 3;
+            Assert.Equal(left + 30f + col * 200f, r.X, 3);
+            Assert.Equal(180f, r.Width, 3);
+            Assert.Equal(top - 30f - row * 220f, r.YMax, 3);
+        }
+        Assert.Equal(30f * 2 + 200f * 2 + 20f, list.ContentHeight, 3);
+    }
+
+    [Fact]
     public void Steady_state_layout_and_hit_testing_allocate_nothing()
     {
         using var ui = new UiFixture(c =>

@@ -1,0 +1,9 @@
+namespace TARVOSGameKit.Widgets;
+
+/// <summary>The fields a gallery list can be sorted by.</summary>
+public enum ComparersFieldsGalleryItem
+{
+    None,
+    Name,
+    Power,
+}

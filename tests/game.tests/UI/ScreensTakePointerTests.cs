@@ -21,6 +21,10 @@ public class ScreensTakePointerTests
     {
         using var game = UIBoot.Start();
         game.TapNormalised(0.5f, 0.6f).StepSeconds(0.5f);
+        // No rival may walk into the character and move it while the card is up.
+        var level = Quarrix.LevelManager.Instance!;
+        foreach (var enemy in level.enemies) Platform.Core.EngineObject.Destroy(enemy.GameObject);
+        level.enemies.Clear();
         Assert.True(DragAndMeasure(game, 0.5f, 0.5f, 0.8f, 0.5f) > 0.3f, "a drag on the open arena steers");
         game.StepSeconds(1f);
 

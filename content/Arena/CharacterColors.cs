@@ -2,9 +2,10 @@ using Platform.Mathx;
 
 namespace Content.Arena;
 
-// The colours characters are told apart by. The player is sky blue, the hue of its shirt; each rival keeps the hue
-// its level file gives when that hue is strong and far enough from the player's and the rivals' before it, made
-// vivid; a grey or a hue too close to one taken is replaced by the free hue farthest from every one taken.
+// The colours characters are told apart by. The player is sky blue, the hue of its shirt, or the colour of the outfit it
+// wears; each rival keeps the hue its level file gives when that hue is strong and far enough from the player's and
+// the rivals' before it, made vivid; a grey or a hue too close to one taken is replaced by the free hue farthest from
+// every one taken.
 public static class CharacterColors
 {
     public static readonly Color Player = Color.FromHex("#2EC8FF");

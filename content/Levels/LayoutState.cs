@@ -9,11 +9,13 @@ internal sealed class LayoutState
     private readonly LevelPoint _spawn;
     private readonly float[] _radii;
     private readonly string _theme;
+    private readonly float _spacing;
     private readonly List<(GroupFootprint Print, int Tier, string Shape)> _placed = new();
     private readonly List<LevelPoint> _enemySpawns = new();
 
-    public LayoutState(ArenaData arena, LevelPoint spawn, float[] radii, LevelRandom rng, string theme)
+    public LayoutState(ArenaData arena, LevelPoint spawn, float[] radii, LevelRandom rng, string theme, float spacing)
     {
+        _spacing = spacing;
         _arena = arena;
         _spawn = spawn;
         _radii = radii;
@@ -87,10 +89,31 @@ internal sealed class LayoutState
             }
         }
         Dropped = wanted.Count - result.Count;
+        TopUp(result, targets, tiers);
         result.Sort((a, b) => a.MinimulLevelToGet != b.MinimulLevelToGet
             ? a.MinimulLevelToGet.CompareTo(b.MinimulLevelToGet)
             : (a.Position.Z, a.Position.X).CompareTo((b.Position.Z, b.Position.X)));
         return result;
+    }
+
+    // Groups that found no room leave their tier short of its cubes: place more of that tier where room is left.
+    private void TopUp(List<VoxelGroupData> result, int[] targets, int tiers)
+    {
+        for (int t = 0; t < tiers; t++)
+        {
+            int supply = 0;
+            foreach (var g in result)
+                if (g.MinimulLevelToGet <= t) supply += PickupShapes.Find(g.Shape)!.Count;
+            var pool = LevelShapePools.Prizes(_theme, LevelShapePools.SizeOfTier(t, tiers));
+            for (int tries = 0; supply < targets[t] && tries < 40 && result.Count < LevelLimits.MaxGroups; tries++)
+            {
+                string shape = Rng.Pick(pool);
+                var g = TryPlace(shape, t, tiers);
+                if (g is null) continue;
+                result.Add(g);
+                supply += PickupShapes.Find(shape)!.Count;
+            }
+        }
     }
 
     private VoxelGroupData? TryPlace(string shapeName, int tier, int tiers)
@@ -157,8 +180,9 @@ internal sealed class LayoutState
     private float Spread(LevelPoint p) =>
         MathF.Max(MathF.Abs(p.X - _spawn.X) / (Hx + MathF.Abs(_spawn.X)), MathF.Abs(p.Z - _spawn.Z) / (Hz + MathF.Abs(_spawn.Z)));
 
-    // Room for the character of the tier below to walk past a group it cannot take yet.
-    private float Passage(int tier) => tier >= 1 ? 2f * _radii[tier - 1] + 0.2f : 0.6f;
+    // Room for the character of the tier below to walk past a group it cannot take yet; locked groups also keep the
+    // level's extra spacing between them, so they wall off no dead ends. Groups anyone may take are no obstacle.
+    private float Passage(int tier) => tier >= 1 ? 2f * _radii[tier - 1] + 0.2f + _spacing : 0.6f;
 
     private bool Fits(GroupFootprint fp, int tier)
     {

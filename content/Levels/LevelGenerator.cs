@@ -9,7 +9,7 @@ namespace Content.Levels;
 public static class LevelGenerator
 {
     private static readonly string[] EnemyColours = { "#E8463C", "#3C7BE8", "#F5B82E", "#9B59D0", "#2FB58A", "#F07AB0", "#5A5A66", "#F58A24" };
-    private const int Attempts = 12;
+    private const int Attempts = 40;
 
     // Writes every recipe's level; returns what is wrong with any of them (nothing when all are playable).
     public static List<string> WriteAll(string directory)
@@ -27,17 +27,59 @@ public static class LevelGenerator
         return problems;
     }
 
-    // The first variant of the seed whose every group can be reached; failing that, the last one tried.
+    // The first variant of the seed whose every group can be reached, whose every tier offers its cubes with the
+    // margin and whose tiers lie further out with bigger prizes; failing that, the last one tried.
     public static LevelData Generate(LevelRecipe recipe)
     {
         LevelData level = null!;
         for (int attempt = 0; attempt < Attempts; attempt++)
         {
             level = Build(recipe, new LevelRandom(recipe.Seed * 1000003UL + (ulong)attempt));
-            if (LevelReachability.Unreachable(level).Count == 0 && LevelValidator.Validate(level, LevelJson.FileName(recipe.Number)).Count == 0)
+            if (LevelReachability.Unreachable(level).Count == 0 && LevelValidator.Validate(level, LevelJson.FileName(recipe.Number)).Count == 0
+                && HasMargin(level) && TiersGrowOutwards(level))
                 return level;
         }
         return level;
+    }
+
+    // Cubes on offer per tier over what the player needs there; enemies eat from the same groups, each a tenth more.
+    public static float MinimumMargin(LevelData level) => 1.5f + 0.1f * level.Enemies.Count;
+
+    private static bool HasMargin(LevelData level)
+    {
+        var models = LevelSupply.ResolveModels(level)!;
+        var required = LevelSupply.Required(level, LevelSupply.CumulativeNeed(models));
+        var supply = LevelSupply.CumulativeSupply(level, models.Count);
+        for (int t = 0; t < models.Count; t++)
+            if (supply[t] < required[t] * MinimumMargin(level)) return false;
+        return true;
+    }
+
+    // Each tier's groups lie further from the spawn, on average, and hold more cubes than the tier before.
+    private static bool TiersGrowOutwards(LevelData level)
+    {
+        int tiers = level.CharacterModels.Count;
+        var s = level.PlayerSpawn.Position;
+        var distance = new float[tiers];
+        var cubes = new float[tiers];
+        var count = new int[tiers];
+        foreach (var g in level.Groups)
+        {
+            int t = g.MinimulLevelToGet;
+            distance[t] += MathF.Sqrt((g.Position.X - s.X) * (g.Position.X - s.X) + (g.Position.Z - s.Z) * (g.Position.Z - s.Z));
+            cubes[t] += PickupShapes.Find(g.Shape)!.Count;
+            count[t]++;
+        }
+        for (int t = 1; t < tiers; t++)
+            if (count[t] == 0 || cubes[t] / count[t] <= cubes[t - 1] / count[t - 1] || distance[t] / count[t] <= distance[t - 1] / count[t - 1])
+                return false;
+        // And the first few prizes in reach are ones the player may take at once.
+        var nearest = new List<(float, int)>();
+        foreach (var g in level.Groups) nearest.Add((MathF.Abs(g.Position.X - s.X) + MathF.Abs(g.Position.Z - s.Z), g.MinimulLevelToGet));
+        nearest.Sort((a, b) => a.Item1.CompareTo(b.Item1));
+        for (int i = 0; i < Math.Min(5, nearest.Count); i++)
+            if (nearest[i].Item2 != 0) return false;
+        return true;
     }
 
     private static LevelData Build(LevelRecipe r, LevelRandom rng)
@@ -59,7 +101,7 @@ public static class LevelGenerator
         for (int i = 0; i < radii.Length; i++) radii[i] = LevelReachability.CharacterRadius(models[i], modelData[i].VoxelSize);
 
         var spawn = new LevelPoint(Round(rng.Range(-1.5f, 1.5f)), Round(r.SpawnZ * arena.PlayHalfDepth));
-        var layout = new LayoutState(arena, spawn, radii, rng, r.Theme);
+        var layout = new LayoutState(arena, spawn, radii, rng, r.Theme, r.GroupSpacing);
         var enemies = PlaceEnemies(r, layout, modelData);
         var supplyTarget = Targets(r, models);
         var groups = layout.PlaceGroups(r, supplyTarget, models.Count);
@@ -76,7 +118,7 @@ public static class LevelGenerator
         };
         var estimate = LevelPlaythrough.Run(draft);
         float seconds = estimate is { Finished: true } ? estimate.Seconds : 120f;
-        float duration = MathF.Ceiling(seconds * r.DurationSlack + 3f);
+        float duration = r.Duration > 0f ? r.Duration : MathF.Ceiling(seconds * r.DurationSlack + 3f);
         return draft with { Timer = draft.Timer with { LevelDuration = duration }, IdleUpgrades = Upgrades(r.Number, duration) };
     }
 
@@ -121,10 +163,12 @@ public static class LevelGenerator
     private static IdleUpgradeSettings Upgrades(int number, float duration)
     {
         float k = 1f + 0.15f * (number - 1);
+        float step = 5 + (number - 1) / 3;
         int P(float basePrice) => (int)(MathF.Round(basePrice * k / 10f) * 10f);
         return new IdleUpgradeSettings
         {
-            TimerDurations = new[] { duration, duration + 5, duration + 10, duration + 15, duration + 20 },
+            // Later levels' dearer timer steps buy more seconds: 5 at levels 1 to 3, up to 8 at levels 10 to 12.
+            TimerDurations = new[] { duration, duration + step, duration + 2 * step, duration + 3 * step, duration + 4 * step },
             TimerPrices = new[] { P(100), P(220), P(400), P(650), 0 },
             CharacterScaleMultipliers = new[] { 1f, 1.1f, 1.2f, 1.3f, 1.4f },
             CharacterScalePrices = new[] { P(120), P(260), P(450), P(700), 0 },

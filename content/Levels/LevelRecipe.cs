@@ -23,8 +23,14 @@ public sealed record LevelRecipe
     // Cubes per tier over what the player needs; enemies eat from the same supply.
     public float SupplyMargin { get; init; } = 1.8f;
 
-    // Level duration over the greedy estimate; lower is tighter.
+    // Level duration over the greedy estimate; lower is tighter. Unused when Duration is set.
     public float DurationSlack { get; init; } = 1.8f;
+
+    // The countdown in seconds, when the balance runs have set it; 0 takes the greedy estimate times the slack.
+    public float Duration { get; init; }
+
+    // Extra room between groups, in metres, over what a character needs to pass: fewer dead ends behind locked groups.
+    public float GroupSpacing { get; init; }
 
     // Spawn offset as a fraction of the half depth (0 is the centre, negative towards the near border).
     public float SpawnZ { get; init; }

@@ -12,6 +12,8 @@ public sealed class GalleryProgress : Behaviour
 
     private int _owned = -1, _total = -1;
 
+    protected override void OnEnable() => OnUpdate();
+
     protected override void OnUpdate()
     {
         var gallery = GalleryManagerBase.Instance;

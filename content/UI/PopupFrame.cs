@@ -12,7 +12,7 @@ namespace Content.UI;
 /// </summary>
 public static class PopupFrame
 {
-    public static readonly Vector2 PanelSize = new(980, 1360);
+    public static readonly Vector2 PanelSize = new(980, 1300);
     public const float HeaderHeight = 230f;
 
     public sealed record Parts(GameObject Root, RectTransform Panel, RectTransform Header, RectTransform Body, UIButton Backdrop, UIButton Close);

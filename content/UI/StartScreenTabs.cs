@@ -23,12 +23,16 @@ public static class StartScreenTabs
         var tabs = UIStyle.Rect(content, ObjectName, new(1f, 0.5f), new(-100, 170), new(200, 460), new(0.5f, 0.5f));
         var shopTab = Tab(tabs.Transform, "ShopTab", "SKINS", new(0, 120), UIStyle.Violet, UIStyle.VioletDark,
             PlayerOutfits.ShopItems[0].Sprite?.Texture);
+        shopTab.GameObject.AddComponent<WornOutfitIcon>().icon = shopTab.GameObject.FindChild("Icon")!.GetComponent<Image>();
         var galleryTab = Tab(tabs.Transform, "GalleryTab", "GALLERY", new(0, -120), UIStyle.Orange, Color.FromHex("#D9661E"), WindowIconArt.Draw(128));
 
         var shop = ShopWindowTemplate.Build(content, shopTab);
         var gallery = GalleryWindowTemplate.Build(content, galleryTab);
         shop.otherWindowsToCloseOnOpen = new UI_Window[] { gallery };
         gallery.otherWindowsToCloseOnOpen = new UI_Window[] { shop };
+        // The dim over the screen covers the tabs: each window's corner carries the other's tab.
+        SwitchButton(shop, gallery, galleryTab, "GalleryTab", UIStyle.Orange, Color.FromHex("#D9661E"));
+        SwitchButton(gallery, shop, shopTab, "ShopTab", UIStyle.Violet, UIStyle.VioletDark);
 
         screen.tabsObject = tabs.GameObject;
         screen.useShop = true;
@@ -38,6 +42,20 @@ public static class StartScreenTabs
         screen.galleryObject = gallery.GameObject;
         screen.galleryButtonObject = galleryTab.GameObject;
         screen.windowsPreventingToStart = new IUIWindow[] { shop, gallery };
+    }
+
+    private static void SwitchButton(UI_Window from, UI_Window to, UIButton_DoubleState toTab, string tabName, Color face, Color lip)
+    {
+        var button = UIStyle.RoundButton(from.rt!.Transform, "To" + tabName, SpriteShape.Star, face, lip, new(0f, 1f), new(30, -30), 112);
+        var icon = button.GameObject.FindChild("Icon")!.GetComponent<Image>()!;
+        icon.Texture = toTab.GameObject.FindChild("Icon")!.GetComponent<Image>()!.Texture;
+        icon.RectTransform.SizeDelta = new Vector2(80);
+        if (toTab.GetComponent<WornOutfitIcon>() is not null) button.GameObject.AddComponent<WornOutfitIcon>().icon = icon;
+        button.OnClick += () =>
+        {
+            toTab.TrueState();
+            to.OpenWindow();
+        };
     }
 
     private static UIButton_DoubleState Tab(Transform parent, string name, string label, Vector2 position, Color face, Color lip, Texture2D? picture)

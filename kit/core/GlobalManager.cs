@@ -9,11 +9,11 @@ namespace TARVOSGameKit;
 /// </summary>
 public class GlobalManager : Singleton<GlobalManager>
 {
-    public string _persistentScene = "Persistent";
-    public string _gameScene = "Game";
+    [Scene] public string _persistentScene = "Persistent";
+    [Scene] public string _gameScene = "Game";
     public bool useLevelSelection;
-    public string _levelSelectionScene = "LevelSelection";
-    public string _uiScene = "UI";
+    [Scene] public string _levelSelectionScene = "LevelSelection";
+    [Scene] public string _uiScene = "UI";
     public bool _useOstraKit;
     public string levelNamePrefix = "SCN_Level_";
     public int _levelCount = 2;

@@ -7,7 +7,7 @@ public class LevelGenerator : Behaviour
 {
     // Designer settings for development tools; the game itself never reads them.
     public bool forceLevel;
-    public string sceneLevelToForce = "";
+    [Scene("SCN_Level")] public string sceneLevelToForce = "";
 
     public void LoadCurrentLevel()
     {

@@ -12,7 +12,7 @@ public class Loader : Behaviour
     public bool forceSaveLevel;
     public int saveLevelToForce = 30;
     public bool forceLevel;
-    public string sceneLevelToForce = "";
+    [Scene("SCN_Level")] public string sceneLevelToForce = "";
 
     protected override void OnCreate()
     {

@@ -92,6 +92,9 @@ public sealed class Animator : Behaviour
         if (s >= 0) _runtime!.StartTransition(s, seconds);
     }
 
+    /// <summary>Advances by <paramref name="deltaTime"/> seconds at once, as the animation phase does for a frame.</summary>
+    public void Update(float deltaTime) => Evaluate(deltaTime);
+
     /// <summary>Finds the parts again, taking their current local poses as the rest pose.</summary>
     public void Rebind()
     {

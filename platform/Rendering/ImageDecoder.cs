@@ -21,7 +21,7 @@ public static class ImageDecoder
                 var info = ImageInfo.FromStream(header);
                 if (info is null)
                 {
-                    error = "not an image the decoder knows (or its header is cut short)";
+                    error = "not a PNG or another image the decoder reads, or its header is cut short or damaged";
                     return null;
                 }
                 var (w, h) = (info.Value.Width, info.Value.Height);
@@ -55,8 +55,10 @@ public static class ImageDecoder
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // The decoder reports corrupt data by throwing with its reason; index faults on cut data land here too.
-            error = "corrupt image data: " + e.Message;
+            // The decoder reports corrupt data by throwing with its reason, which can be a run of NULs; index faults on
+            // cut data land here too.
+            string reason = new string(e.Message.Where(c => !char.IsControl(c)).ToArray()).Trim();
+            error = reason.Length == 0 ? "the image data is cut short or damaged" : "the image data is damaged: " + reason;
             return null;
         }
     }

@@ -28,6 +28,7 @@ public sealed class Material
     private readonly Dictionary<string, float> _floats = new();
     private readonly Dictionary<string, Texture2D?> _textures = new();
     private readonly Dictionary<string, Vector4> _scaleOffsets = new();
+    private readonly Dictionary<string, Vector4> _vectors = new();
     private string _shader;
     private int _renderQueue;
 
@@ -52,6 +53,7 @@ public sealed class Material
         foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
         foreach (var kv in source._textures) _textures[kv.Key] = kv.Value;
         foreach (var kv in source._scaleOffsets) _scaleOffsets[kv.Key] = kv.Value;
+        foreach (var kv in source._vectors) _vectors[kv.Key] = kv.Value;
         ResolvedColor = source.ResolvedColor;
         HasTint = source.HasTint;
         Tint = source.Tint;
@@ -180,6 +182,18 @@ public sealed class Material
         Version++;
     }
 
+    public bool HasVector(string name) => _vectors.ContainsKey(name);
+
+    public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
+
+    /// <summary>A four-float property a shader reads (a position fed in by a script, for example).</summary>
+    public void SetVector(string name, Vector4 value)
+    {
+        if (_vectors.TryGetValue(name, out var old) && old == value) return;
+        _vectors[name] = value;
+        Version++;
+    }
+
     public bool HasTexture(string name) => _textures.ContainsKey(name);
 
     public Texture2D? GetTexture(string name) => _textures.TryGetValue(name, out var t) ? t : null;
@@ -235,6 +249,7 @@ public sealed class Material
         foreach (var kv in source._floats) SetFloat(kv.Key, kv.Value);
         foreach (var kv in source._textures) SetTexture(kv.Key, kv.Value);
         foreach (var kv in source._scaleOffsets) _scaleOffsets[kv.Key] = kv.Value;
+        foreach (var kv in source._vectors) _vectors[kv.Key] = kv.Value;
         Version++;
     }
 

@@ -94,6 +94,9 @@ public static class Tween
     /// <summary>Kills every tween with this id or target (a target: in its engine); returns how many.</summary>
     public static int Kill(object idOrTarget, bool complete = false) => For(idOrTarget).Kill(idOrTarget, complete);
 
+    /// <summary>Rewinds every tween with this id or target to its start, paused; returns how many.</summary>
+    public static int Rewind(object idOrTarget) => For(idOrTarget).Rewind(idOrTarget);
+
     /// <summary>Kills every tween of the current engine.</summary>
     public static void KillAll(bool complete = false) => Engine.KillAll(complete);
 

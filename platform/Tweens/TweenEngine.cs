@@ -87,6 +87,26 @@ public sealed class TweenEngine
         return killed;
     }
 
+    /// <summary>
+    /// Puts the tweens with this id or target back at their start, paused; the newest first, so where several drive
+    /// one property the oldest one's start value is what remains.
+    /// </summary>
+    public int Rewind(object idOrTarget)
+    {
+        int rewound = 0;
+        for (int i = _pending.Count - 1; i >= 0; i--) rewound += RewindIfMatching(_pending[i], idOrTarget);
+        for (int i = _physicsCount - 1; i >= 0; i--) rewound += RewindIfMatching(_physics[i]!, idOrTarget);
+        for (int i = _frameCount - 1; i >= 0; i--) rewound += RewindIfMatching(_frame[i]!, idOrTarget);
+        return rewound;
+    }
+
+    private static int RewindIfMatching(TweenTimeline t, object key)
+    {
+        if (!IsLive(t) || !Matches(t, key)) return 0;
+        t.Rewind();
+        return 1;
+    }
+
     public void KillAll(bool complete = false)
     {
         for (int i = 0; i < _frameCount; i++) KillTop(_frame[i]!, complete);

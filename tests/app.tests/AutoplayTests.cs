@@ -26,11 +26,11 @@ public class AutoplayTests
         Assert.Equal(1, entry.GetProperty("attempt").GetInt32());
         Assert.Equal("SCN_Level_1", entry.GetProperty("levelScene").GetString());
         Assert.Equal("won", entry.GetProperty("result").GetString());
-        // The level's countdown is 18 s; a win after it ran out would mean the timer never stopped the magnet.
-        Assert.InRange(entry.GetProperty("seconds").GetDouble(), 0.5, 18.0);
+        // The level's countdown is 42 s; a win after it ran out would mean the timer never stopped the magnet.
+        Assert.InRange(entry.GetProperty("seconds").GetDouble(), 0.5, 42.0);
         Assert.True(entry.GetProperty("score").GetInt32() > 0);
         Assert.Equal(entry.GetProperty("score").GetInt32(), entry.GetProperty("coins").GetInt32());
-        Assert.Equal(2, entry.GetProperty("characterLevel").GetInt32());
+        Assert.Equal(4, entry.GetProperty("characterLevel").GetInt32());
         Assert.True(entry.GetProperty("voxels").GetInt32() > entry.GetProperty("collected").GetInt32());
 
         using var store = SaveStore.Open(save);

@@ -25,7 +25,7 @@ public static class TableView
     {
         var cells = TableText.Cells(t);
         var table = new Table { Border = TableBorder.Rounded };
-        foreach (string head in cells[0]) table.AddColumn(new TableColumn(Markup.Escape(head)).RightAligned().NoWrap());
+        foreach (string head in cells[0]) table.AddColumn(new TableColumn(Markup.Escape(head)).RightAligned());
         for (int i = 1; i < cells.Count; i++)
         {
             var row = new Text[cells[i].Length];

@@ -67,27 +67,7 @@ switch (cmd)
         return result.Ok ? 0 : 1;
     }
     case "levels" when args.Length >= 3:
-    {
-        Directory.CreateDirectory(args[2]);
-        int bad = 0;
-        foreach (var path in Directory.GetFiles(args[1], "level_*.json").OrderBy(p => p))
-        {
-            var result = LevelLoader.LoadFile(path);
-            foreach (var e in result.Errors) Console.Error.WriteLine(e);
-            if (!result.Ok) bad++;
-            if (result.Parsed == null) continue;
-            var level = result.Parsed;
-            var est = LevelPlaythrough.Run(level);
-            var unreachable = LevelReachability.Unreachable(level);
-            var models = LevelSupply.ResolveModels(level);
-            string supply = models == null ? "" : string.Join(" ", LevelSupply.CumulativeSupply(level, models.Count));
-            string need = models == null ? "" : string.Join(" ", LevelSupply.Required(level, LevelSupply.CumulativeNeed(models)));
-            Console.WriteLine($"{Path.GetFileName(path)} {level.Name,-15} {level.Timer.LevelDuration,4:0}s est {est?.Seconds ?? -1,5:0.0}s " +
-                              $"groups {level.Groups.Count,3} enemies {level.Enemies.Count} supply [{supply}] need [{need}] unreachable {unreachable.Count}");
-            PngFile.Write(Path.Combine(args[2], Path.GetFileNameWithoutExtension(path) + ".png"), LevelMapRenderer.Render(level));
-        }
-        return bad == 0 ? 0 : 1;
-    }
+        return LevelChecks.Run(Directory.GetFiles(args[1], "level_*.json").OrderBy(p => p).ToList(), args[2]);
     case "generate-levels" when args.Length >= 2:
     {
         var problems = LevelGenerator.WriteAll(args[1]);

@@ -25,6 +25,7 @@ public class LevelFileFaultTests
     [Fact]
     public void Twenty_times_the_groups_give_one_line_per_kind_of_problem_with_a_count()
     {
+        int count = LevelFixture.Level(1).Groups.Count;
         var result = LevelFixture.Edited(r =>
         {
             var groups = r["groups"]!.AsArray();
@@ -36,8 +37,8 @@ public class LevelFileFaultTests
         });
         AllOneLine(result);
         Assert.True(result.Errors.Count <= 5, string.Join("\n", result.Errors));
-        Assert.Contains(result.Errors, e => e.Path == "$.groups" && e.Message.Contains("not 1160"));
-        Assert.Contains(result.Errors, e => e.Path == "$.groups[0].scale" && e.Message.EndsWith("; 1159 more like it"));
+        Assert.Contains(result.Errors, e => e.Path == "$.groups" && e.Message.Contains($"not {20 * count}"));
+        Assert.Contains(result.Errors, e => e.Path == "$.groups[0].scale" && e.Message.EndsWith($"; {20 * count - 1} more like it"));
 
         var overlaps = LevelFixture.Edited(r =>
         {
@@ -48,8 +49,8 @@ public class LevelFileFaultTests
         });
         AllOneLine(overlaps);
         var overlap = Assert.Single(overlaps.Errors, e => e.Message.Contains("overlaps"));
-        // 58 groups twenty times: each one overlaps its own nineteen copies at least
-        Assert.Matches(@"; \d{5,} more like it$", overlap.Message);
+        // Every group twenty times: each one overlaps its own nineteen copies at least
+        Assert.Matches(@"; \d{4,} more like it$", overlap.Message);
         Assert.True(overlaps.Errors.Count <= 5, string.Join("\n", overlaps.Errors));
     }
 
@@ -158,6 +159,18 @@ public class LevelFileFaultTests
             // one line per kind of problem: a handful of edits never make a flood
             Assert.True(result.Errors.Count <= 60, $"{result.Errors.Count} lines:\n" + string.Join("\n", result.Errors.Take(80)));
         }).Check(Config.QuickThrowOnFailure.WithMaxTest(FuzzCases));
+    }
+
+    // A field name escaped into a line break or another control character is quoted back escaped, on one line.
+    [Theory]
+    [InlineData("{ \"number\": 1, \"ar\\na\": 1 }")]
+    [InlineData("{ \"number\": 1, \"ar\\u0001\\r\": 1 }")]
+    public void Field_names_with_control_characters_still_give_one_line_errors(string text)
+    {
+        var result = LevelLoader.Parse("level_01.json", text);
+        Assert.NotEmpty(result.Errors);
+        AllOneLine(result);
+        foreach (var e in result.Errors) Assert.DoesNotContain(e.ToString(), char.IsControl);
     }
 
     [Fact]

@@ -31,14 +31,19 @@ public class LevelValidatorTests
             var list = r["groups"]!.AsArray();
             while (list.Count > 20) list.RemoveAt(list.Count - 1);
         }, "$.groups", "30 to 150 groups, not 20"),
-        ["tier beyond the models"] = (r => Group(r, 0)["minimulLevelToGet"] = 3, "$.groups[0].minimulLevelToGet", "from 0 to 2, not 3"),
+        ["tier beyond the models"] = (r => Group(r, 0)["minimulLevelToGet"] = 5, "$.groups[0].minimulLevelToGet", "from 0 to 4, not 5"),
         ["scale out of range"] = (r => Group(r, 1)["scale"] = 0, "$.groups[1].scale", "between 0.25 and 4"),
         ["unknown theme"] = (r => r["theme"] = "Lava", "$.theme", "unknown theme 'Lava'"),
         ["unknown border style"] = (r => r["arena"]!["border"]!["style"] = "Moat", "$.arena.border.style", "unknown border style 'Moat'"),
         ["two ring colours"] = (r => r["timer"]!["fillColors"] = new JsonArray("#FFFFFF", "#000000"), "$.timer.fillColors", "needs 3 colours"),
         ["bad enemy colour"] = (r => r["enemies"]![1]!["color"] = "#12", "$.enemies[1].color", "'#12' is not a colour"),
         ["enemy speeds reversed"] = (r => r["enemies"]![0]!["speedRange"] = new JsonObject { ["min"] = 5, ["max"] = 3 }, "$.enemies[0].speedRange", "above max"),
-        ["enemy model not in the level"] = (r => r["enemies"]![2]!["models"] = new JsonArray("character_4"), "$.enemies[2].models[0]",
+        ["enemy model not in the level"] = (r =>
+        {
+            // The level grows through four models only, so the fifth is not one of them.
+            r["characterModels"]!.AsArray().RemoveAt(4);
+            r["enemies"]![2]!["models"] = new JsonArray("character_4");
+        }, "$.enemies[2].models[0]",
             "not one of the level's character models"),
         ["enemy models shrinking"] = (r => r["enemies"]![1]!["models"] = new JsonArray("character_2", "character_0"), "$.enemies[1].models[1]",
             "'character_0' comes after 'character_2', which is not smaller"),
@@ -80,7 +85,7 @@ public class LevelValidatorTests
             "not Infinity"),
         ["enemy speed past any arena"] = (r => r["enemies"]![0]!["speedRange"]!["max"] = 1e30, "$.enemies[0].speedRange.max", "in (0, 50]"),
         ["enemy with more models than the level"] = (r => r["enemies"]![0]!["models"] = new JsonArray("character_0", "character_1", "character_2",
-            "character_3", "character_4", "character_4"), "$.enemies[0].models", "holds 6 models, more than the 3"),
+            "character_3", "character_4", "character_4"), "$.enemies[0].models", "holds 6 models, more than the 5"),
         ["spawn turned by a huge angle"] = (r => r["playerSpawn"]!["rotation"] = 3e38, "$.playerSpawn.rotation", "in [-3600, 3600]"),
         ["decoration far beyond the arena"] = (r => r["decorations"]![0]!["position"] = Point(1e30f, 0), "$.decorations[0].position",
             "beyond the arena"),

@@ -132,6 +132,10 @@ public class SteeringTests
             if (group.minimulLevelToGet > 0 && (locked is null
                     || Vector3.Distance(group.Transform.Position, player.Position) < Vector3.Distance(locked.Transform.Position, player.Position)))
                 locked = group;
+        // Only that group stands on the floor, so nothing else is in the way when the finger moves on.
+        foreach (var group in level.VoxelCollectibles)
+            if (!ReferenceEquals(group, locked)) EngineObject.Destroy(group.GameObject);
+        game.Step();
         var toward = Vector2.Normalize(Flat(locked!.Transform.Position - player.Position));
 
         var input = game.Host.Input;

@@ -19,6 +19,9 @@ public class ArenaLevelFieldTests
 
     private static JsonNode Enemy(JsonObject root, int i) => root["enemies"]![i]!;
 
+    private static float FirstGroupScale() =>
+        LevelLoader.Parse(LevelJson.FileName(1), File.ReadAllText(Path.Combine(LevelLoader.DefaultDirectory, LevelJson.FileName(1)))).Level!.Groups[0].Scale;
+
     private static int HolderCount(Quarrix.Character c, int model) =>
         c.CharacterSkinAbility!.CharacterSkinItems[model].Model!.GameObject.GetComponentsInChildren<VoxelHolder>(true).Length;
 
@@ -28,9 +31,20 @@ public class ArenaLevelFieldTests
 
     private static readonly Dictionary<string, (Action<JsonObject> Edit, Func<Built, object> Read, object Expected)> Cases = new()
     {
-        ["model of a character level"] = (r => Model(r, 2)["model"] = "character_3",
-            b => (HolderCount(b.Player, 2), b.Player.CharacterSkinAbility!.SkinItemCount),
-            (CharacterBlueprints.Levels[3].HolderCount, 3)),
+        ["model of a character level"] = (r =>
+        {
+            // The level skips the fourth model: its groups open with the fifth, and no rival grows through it.
+            r["characterModels"]!.AsArray().RemoveAt(3);
+            foreach (var enemy in r["enemies"]!.AsArray())
+            {
+                var models = enemy!["models"]!.AsArray();
+                for (int i = models.Count - 1; i >= 0; i--)
+                    if ((string?)models[i] == "character_3") models.RemoveAt(i);
+            }
+            foreach (var group in r["groups"]!.AsArray())
+                if ((int)group!["minimulLevelToGet"]! == 4) group["minimulLevelToGet"] = 3;
+        }, b => (HolderCount(b.Player, 3), b.Player.CharacterSkinAbility!.SkinItemCount),
+            (CharacterBlueprints.Levels[4].HolderCount, 4)),
         ["voxel size of a character level"] = (r => Model(r, 1)["voxelSize"] = 0.3,
             b => (b.Player.VoxelAbility!.voxelSizes[1], CubeSize(b.Player, 1), b.Enemies[0].VoxelAbility!.voxelSizes[1], CubeSize(b.Enemies[0], 1)),
             (0.3f, 0.3f, 0.3f, 0.3f)),
@@ -51,7 +65,7 @@ public class ArenaLevelFieldTests
             (CharacterBlueprints.Levels[2].HolderCount, 0.19f, 0.19f)),
         ["group voxel size"] = (r => r["groupVoxelSize"] = 0.3,
             b => b.Level.voxelCollectiblesParent!.GetChild(0).GetComponentsInChildren<VoxelItem>(true)[0].Transform.LocalScale.X,
-            0.3f * 1.05f * 0.98f),
+            0.3f * FirstGroupScale() * 0.98f),
         ["enemy speeds, turn rate and sight"] = (r =>
         {
             Enemy(r, 0)["speedRange"] = new JsonObject { ["min"] = 2.1, ["max"] = 4.4 };

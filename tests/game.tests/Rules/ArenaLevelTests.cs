@@ -103,7 +103,7 @@ public class ArenaLevelTests
         var timer = game.Find<CharacterTimer>()!;
         int fails = 0;
         level.OnLevelFailed += () => fails++;
-        Assert.True(game.StepUntil(() => timer.initialDuration > 0f && !timer.timerIsRunning, maxFrames: 60 * 40));
+        Assert.True(game.StepUntil(() => timer.initialDuration > 0f && !timer.timerIsRunning, maxFrames: 60 * 90));
         Assert.Equal(1, fails);
         Assert.Contains(scope.Sound.NewSources, s => s.clip == "Lose");
         Assert.Equal(1, game.Host.Haptics.Count(Platform.Haptics.HapticPattern.Failure));
@@ -120,7 +120,7 @@ public class ArenaLevelTests
     {
         string dir = Directory.CreateTempSubdirectory("quarrix-badlevel-").FullName;
         string text = File.ReadAllText(Path.Combine(LevelLoader.DefaultDirectory, LevelJson.FileName(1)));
-        File.WriteAllText(Path.Combine(dir, LevelJson.FileName(1)), text.Replace("\"levelDuration\": 18", "\"levelDuration\": -3"));
+        File.WriteAllText(Path.Combine(dir, LevelJson.FileName(1)), System.Text.RegularExpressions.Regex.Replace(text, "\"levelDuration\": [0-9.]+", "\"levelDuration\": -3"));
 
         // A game that has started already: the stand-in level fails on its first frame.
         using var game = RulesFixture.Boot();

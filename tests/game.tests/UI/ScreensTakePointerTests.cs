@@ -23,6 +23,10 @@ public class ScreensTakePointerTests
         // A roaming rival would push or burst the player behind the card, moving it without any drag.
         foreach (var rival in LevelManager.Instance!.enemies) rival.GameObject.SetActive(false);
         game.TapNormalised(0.5f, 0.6f).StepSeconds(0.5f);
+        // No rival may walk into the character and move it while the card is up.
+        var level = Quarrix.LevelManager.Instance!;
+        foreach (var enemy in level.enemies) Platform.Core.EngineObject.Destroy(enemy.GameObject);
+        level.enemies.Clear();
         Assert.True(DragAndMeasure(game, 0.5f, 0.5f, 0.8f, 0.5f) > 0.3f, "a drag on the open arena steers");
         game.StepSeconds(1f);
 

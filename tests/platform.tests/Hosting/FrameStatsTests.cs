@@ -39,7 +39,9 @@ public class FrameStatsTests
             }
             var summary = stats.Summarize();
             Assert.Equal(all[^1], summary.Max);
-            Assert.Equal(all.Average(), summary.Mean, 6);
+            // Summing in another order moves the last digits: compare within a relative hair, not by rounding.
+            double mean = all.Average();
+            Assert.True(Math.Abs(summary.Mean - mean) <= 1e-9 * mean, $"mean {summary.Mean} against {mean}");
             Assert.Equal(frames, stats.Count);
         }).Check(Config.QuickThrowOnFailure.WithMaxTest(25));
     }

@@ -117,7 +117,7 @@ public class TextureTests
     public static TheoryData<string> BrokenFiles => new()
     {
         "empty", "signature only", "garbage", "cut after the header", "cut inside the data", "no image data",
-        "flipped data", "huge size", "zero width", "palette without PLTE", "bad filter byte",
+        "flipped data", "huge size", "zero width", "short header chunk", "palette without PLTE", "bad filter byte",
     };
 
     private static byte[] Broken(string kind)
@@ -152,6 +152,13 @@ public class TextureTests
                 BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(16), 0);
                 return b;
             }
+            case "short header chunk":
+            {
+                // IHDR says it holds 4 bytes: its depth and colour type are missing, the next chunk follows at once.
+                var b = (byte[])good.Clone();
+                BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(8), 4);
+                return b[..(8 + 8 + 4)].Concat(b[(8 + 8 + 13)..]).ToArray();
+            }
             case "palette without PLTE":
                 return EncodePng(2, 2, 3, (x, _) => new[] { (byte)x }, new[] { 0 });
             case "bad filter byte":
@@ -175,7 +182,7 @@ public class TextureTests
             var line = Assert.Single(log.Captured);
             Assert.Equal(LogLevel.Error, line.Level);
             Assert.Contains($"'{path}'", line.Message);
-            Assert.DoesNotContain('\n', line.Message);
+            Assert.DoesNotContain(line.Message, char.IsControl);
         }
         finally
         {

@@ -19,14 +19,15 @@ public class StaticScaleTests
         box.Size = new Vector3(1, 1, 1);
         f.Step(2);
 
+        // The first pass warms every path (first-use type set-up allocates once); only the second pass counts.
         long allocated = 0;
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 80; i++)
         {
-            float s = 1f + 0.5f * MathF.Sin(i * 0.7f);
+            float s = 1f + 0.5f * MathF.Sin(i % 40 * 0.7f);
             go.Transform.LocalScale = new Vector3(s);
             long before = GC.GetAllocatedBytesForCurrentThread();
             f.Step();
-            if (i >= 5) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (i >= 40) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
 
             float top = (centreY + 0.5f) * s;
             Assert.True(Platform.Physics.Physics.Raycast(new Vector3(0.45f * s, 10, 0), -Vector3.UnitY, out var hit, 100f), $"scale {s}: missed inside");

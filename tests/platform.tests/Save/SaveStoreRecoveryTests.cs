@@ -8,6 +8,7 @@ public class SaveStoreRecoveryTests
     private const string GoodSave = "{\"version\": 1, \"values\": {\"coins\": 10}}";
     private const string OlderGoodSave = "{\"version\": 1, \"values\": {\"coins\": 7}}";
 
+    // Run as one case each: discovery would otherwise serialise the 5 MB file byte by byte, gigabytes of memory.
     public static TheoryData<string, byte[]> BadFiles => new()
     {
         { "empty", Array.Empty<byte>() },
@@ -25,7 +26,7 @@ public class SaveStoreRecoveryTests
     };
 
     [Theory]
-    [MemberData(nameof(BadFiles))]
+    [MemberData(nameof(BadFiles), DisableDiscoveryEnumeration = true)]
     public void An_unreadable_save_is_moved_aside_with_one_warning_and_the_backup_is_used(string _, byte[] bad)
     {
         using var folder = new SaveTestFolder();
@@ -55,7 +56,7 @@ public class SaveStoreRecoveryTests
     }
 
     [Theory]
-    [MemberData(nameof(BadFiles))]
+    [MemberData(nameof(BadFiles), DisableDiscoveryEnumeration = true)]
     public void Without_a_backup_an_unreadable_save_gives_defaults(string _, byte[] bad)
     {
         using var folder = new SaveTestFolder();

@@ -47,8 +47,9 @@ public class LockedLookTests
         Assert.Equal(Vector3.One, locked.Transform.LocalScale);
         Assert.True(locked.lockedBadge.ActiveSelf);
 
-        // The pop swells the cubes, not the group's colliders: no shape is rebuilt, so a popping step allocates
-        // nothing.
+        // The pop swells the cubes, not the group's colliders: no shape is rebuilt. Rebuilding them cost over 1 KB a
+        // step (23 KB over these 20); the rest of the level may allocate a little now and then (a delayed call, a
+        // contact), so the bound sits well between the two.
         var box = ((BoxCollider)locked.collider!).Bounds;
         var proxy = locked.Transform.Find(VoxelGroupTemplate.SightProxyName)!.GetComponent<BoxCollider>()!.Bounds;
         world.Level.UpdateCollectiblesAvailability(2);
@@ -63,7 +64,8 @@ public class LockedLookTests
             game.Step();
             biggest = MathF.Max(biggest, cubes.LocalScale.X);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 8 * 1024, $"{allocated} B over 20 popping steps");
         game.Step(10);
         Assert.InRange(biggest, 1.1f, 1f + VoxelCollectible.PopPunch + 0.01f);
         Assert.Equal(1f, cubes.LocalScale.X, 3);

@@ -16,7 +16,7 @@ public class CharacterJumpSwipe : CharacterBaseAbility
     public int horizontalCurrentLane;
     public int verticalCurrentLane;
 
-    private Input_Swipe? _subscribed;
+    private SwipeHandlers? _swipes;
 
     public override void StartAbility()
     {
@@ -25,31 +25,13 @@ public class CharacterJumpSwipe : CharacterBaseAbility
         if (useLimitedHorizontalLanes) horizontalCurrentLane = horizontalLanesNumber / 2;
         if (useLimitedVerticalLanes) verticalCurrentLane = verticalLanesNumber / 2;
         if (Input is not Input_Swipe swipe) return;
-        Unsubscribe();
-        var included = swipe.Settings?.IncludedSwipeDirections ?? 0;
-        if ((included & SwipeDirections.Left) != 0) swipe.OnSwipeLeft += OnSwipeLeft;
-        if ((included & SwipeDirections.Right) != 0) swipe.OnSwipeRight += OnSwipeRight;
-        if ((included & SwipeDirections.Up) != 0) swipe.OnSwipeUp += OnSwipeUp;
-        if ((included & SwipeDirections.Down) != 0) swipe.OnSwipeDown += OnSwipeDown;
-        _subscribed = swipe;
+        (_swipes ??= new SwipeHandlers(OnSwipeLeft, OnSwipeRight, OnSwipeUp, OnSwipeDown)).Subscribe(swipe);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        Unsubscribe();
-    }
-
-    // A restart subscribes again; dropping the earlier handlers first keeps one jump per swipe.
-    private void Unsubscribe()
-    {
-        var swipe = _subscribed;
-        if (swipe is null) return;
-        swipe.OnSwipeLeft -= OnSwipeLeft;
-        swipe.OnSwipeRight -= OnSwipeRight;
-        swipe.OnSwipeUp -= OnSwipeUp;
-        swipe.OnSwipeDown -= OnSwipeDown;
-        _subscribed = null;
+        _swipes?.Unsubscribe();
     }
 
     public void OnSwipeLeft()
